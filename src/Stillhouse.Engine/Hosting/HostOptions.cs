@@ -1,0 +1,30 @@
+namespace Stillhouse.Engine.Hosting;
+
+/// <summary>What the command line asked of the host.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Registers the scenes and loads the first one into the fresh runtime, before the first frame.</summary>
+    public Action<Runtime> Boot { get; set; } = static _ => { };
+
+    /// <summary>Stop after this many frames, as a window close would; null runs until the game quits.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Seconds of each headless frame.</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Windowed { get; set; }
+    public bool NoAudio { get; set; }
+
+    /// <summary>Save a PNG here after the last frame (with <see cref="Frames"/>), then quit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Run the scripted benchmark path instead of play.</summary>
+    public bool Bench { get; set; }
+
+    /// <summary>Where the log, screenshots and the persistent data directory live.</summary>
+    public string DataFolder { get; set; } = "";
+
+    public string Title { get; set; } = "Stillhouse";
+}
