@@ -21,6 +21,8 @@ namespace Stillhouse.Engine;
 /// </list>
 /// An exception thrown by a hook is logged with the component type and node path, and the frame goes on.
 /// <c>OnApplicationPause</c> and <c>OnApplicationQuit</c> reach every awoken component whose node is active.
+/// <para>Game code overrides a hook as <c>protected override</c>; inside the engine assembly the compiler asks for
+/// <c>protected internal override</c>.</para>
 /// </summary>
 public abstract class Component
 {

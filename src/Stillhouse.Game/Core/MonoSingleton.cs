@@ -1,0 +1,56 @@
+using Stillhouse.Engine;
+
+namespace Stillhouse.Game.Core;
+
+/// <summary>
+/// A scene service: one per play scene, found in the scene or made on demand on first use.
+/// Derived classes that override <see cref="Awake"/> call the base first.
+/// </summary>
+public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
+{
+    private static T? m_Instance;
+    private static Runtime? _shutDownRuntime;
+
+    /// <summary>True once the application began to quit; no instance is searched for or made then.</summary>
+    protected static bool shuttingDown => _shutDownRuntime is not null && ReferenceEquals(_shutDownRuntime, Runtime.Current);
+
+    public static T? Instance
+    {
+        get
+        {
+            if (SingletonLookup.IsLive(m_Instance)) return m_Instance;
+            m_Instance = null;
+            if (shuttingDown) return null;
+            m_Instance = Runtime.Current.FindObjectOfType<T>();
+            if (m_Instance is not null) return m_Instance;
+            Debug.LogWarning("No instance of " + typeof(T).Name + ", a temporary one is created.");
+            m_Instance = new Node("Temp Instance of " + typeof(T).Name).AddComponent<T>();
+            return m_Instance;
+        }
+    }
+
+    public static T? Get() => Instance;
+
+    protected override void Awake()
+    {
+        if (!SingletonLookup.IsLive(m_Instance))
+        {
+            m_Instance = (T)this;
+        }
+        else if (!ReferenceEquals(m_Instance, this))
+        {
+            SingletonLookup.DestroyDuplicate(this, typeof(T));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        m_Instance = null;
+        _shutDownRuntime = Runtime.Current;
+    }
+}

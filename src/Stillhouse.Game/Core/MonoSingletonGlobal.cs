@@ -1,0 +1,64 @@
+using Stillhouse.Engine;
+
+namespace Stillhouse.Game.Core;
+
+/// <summary>
+/// An application service: one per application, registered in the loading scene and kept across scene loads.
+/// Never made on demand unless <see cref="IsAutoCreate"/> is set. Derived classes that override
+/// <see cref="Awake"/> call the base first.
+/// </summary>
+public abstract class MonoSingletonGlobal<T> : Component where T : MonoSingletonGlobal<T>, new()
+{
+    private static T? m_Instance;
+    private static Runtime? _shutDownRuntime;
+
+    public static bool IsAutoCreate { get; set; }
+
+    protected static bool shuttingDown => _shutDownRuntime is not null && ReferenceEquals(_shutDownRuntime, Runtime.Current);
+
+    public static T? Instance
+    {
+        get
+        {
+            if (SingletonLookup.IsLive(m_Instance)) return m_Instance;
+            m_Instance = null;
+            if (shuttingDown) return null;
+            m_Instance = Runtime.Current.FindObjectOfType<T>();
+            if (m_Instance is not null) return m_Instance;
+            Debug.LogWarning("No instance of " + typeof(T).Name + ", a temporary one is created.");
+            if (!IsAutoCreate) return null;
+            m_Instance = new Node("Temp Instance of " + typeof(T).Name).AddComponent<T>();
+            m_Instance.Node.DontDestroyOnLoad();
+            return m_Instance;
+        }
+    }
+
+    /// <summary>True while this component is the registered instance (a duplicate is not).</summary>
+    protected bool IsRegisteredInstance => ReferenceEquals(m_Instance, this);
+
+    protected override void Awake()
+    {
+        if (!SingletonLookup.IsLive(m_Instance))
+        {
+            m_Instance = (T)this;
+        }
+        else if (!ReferenceEquals(m_Instance, this))
+        {
+            SingletonLookup.DestroyDuplicate(this, typeof(T));
+            return;
+        }
+        if (Node.Parent is null) Node.DontDestroyOnLoad();
+        else Node.Root.DontDestroyOnLoad();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        m_Instance = null;
+        _shutDownRuntime = Runtime.Current;
+    }
+}
