@@ -1,14 +1,42 @@
+using System.Text.RegularExpressions;
+
 namespace Stillhouse.Engine;
 
-/// <summary>Writes each line to standard output, warnings and errors marked.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Writes each line to standard output, warnings and errors marked. On a terminal, colour tags in a line
+/// (<c>&lt;color=green&gt;…&lt;/color&gt;</c>) are shown as colours; redirected output keeps the line as written.
+/// </summary>
+public sealed partial class ConsoleLogSink : ILogSink
 {
     public static readonly ConsoleLogSink Instance = new();
 
     private readonly object _gate = new();
+    private readonly bool _colour = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null;
 
     public void Write(LogLevel level, string text)
     {
-        lock (_gate) Console.Out.WriteLine(LogFormat.Line(level, text));
+        var line = LogFormat.Line(level, text);
+        lock (_gate) Console.Out.WriteLine(_colour ? ToAnsi(line) : line);
     }
+
+    /// <summary>Colour tags to terminal escape codes; unknown colour names are left plain.</summary>
+    public static string ToAnsi(string line) =>
+        line.Contains("<color=", StringComparison.Ordinal)
+            ? ColourTag().Replace(line, m => AnsiCode(m.Groups[1].Value) + m.Groups[2].Value + "\u001b[0m")
+            : line;
+
+    private static string AnsiCode(string colour) => colour.ToLowerInvariant() switch
+    {
+        "green" => "\u001b[32m",
+        "yellow" => "\u001b[33m",
+        "red" => "\u001b[31m",
+        "blue" => "\u001b[34m",
+        "cyan" => "\u001b[36m",
+        "magenta" => "\u001b[35m",
+        "white" => "\u001b[37m",
+        _ => "",
+    };
+
+    [GeneratedRegex("<color=([#A-Za-z0-9]+)>(.*?)</color>", RegexOptions.Singleline)]
+    private static partial Regex ColourTag();
 }
