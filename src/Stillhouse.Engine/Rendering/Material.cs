@@ -1,0 +1,83 @@
+using System.Numerics;
+using Stillhouse.Engine.Assets;
+using Stillhouse.Engine.Mathematics;
+
+namespace Stillhouse.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a colour times an optional texture (tiled and offset), an emission that ignores the
+/// lights, and whether it is lit and see-through. Colours are linear. Renderers that share a material instance
+/// can be drawn together, so share one where the look is the same.
+/// </summary>
+public sealed class Material
+{
+    private static int _nextId;
+
+    public Material(string name = "Material") => Name = name;
+
+    public Material(Material other)
+        : this(other.Name)
+    {
+        Color = other.Color;
+        Texture = other.Texture;
+        TextureScale = other.TextureScale;
+        TextureOffset = other.TextureOffset;
+        EmissionColor = other.EmissionColor;
+        EmissionStrength = other.EmissionStrength;
+        Unlit = other.Unlit;
+        Transparent = other.Transparent;
+        DoubleSided = other.DoubleSided;
+        Properties.CopyFrom(other.Properties);
+    }
+
+    /// <summary>Unique per instance, for backend caches and batching.</summary>
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
+
+    public string Name { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public Texture? Texture { get; set; }
+
+    /// <summary>Repeats of the texture across the uv range.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Shift of the texture in uv units; changing it each frame scrolls the texture.</summary>
+    public Vector2 TextureOffset { get; set; }
+
+    public Color EmissionColor { get; set; } = Color.Black;
+    public float EmissionStrength { get; set; } = 1f;
+
+    /// <summary>Drawn at its colour whatever the lights; for lamp shades, screens, markers.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Blended by its alpha and drawn after the opaque surfaces.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Both faces are drawn (leaves, paper, glass).</summary>
+    public bool DoubleSided { get; set; }
+
+    /// <summary>Named values for special surfaces (the fire's scrolling values).</summary>
+    public MaterialPropertyBlock Properties { get; } = new();
+
+    /// <summary>Sets the offset of a named texture; "_MainTex" is <see cref="TextureOffset"/>, others go to <see cref="Properties"/>.</summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        if (name == ShaderProperty.MainTexture) TextureOffset = offset;
+        else Properties.SetVector(name + "_Offset", new Vector4(offset, 0f, 0f));
+    }
+
+    public Vector2 GetTextureOffset(string name)
+    {
+        if (name == ShaderProperty.MainTexture) return TextureOffset;
+        return Properties.TryGetVector(name + "_Offset", out var v) ? new Vector2(v.X, v.Y) : Vector2.Zero;
+    }
+
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        if (name == ShaderProperty.MainTexture) TextureScale = scale;
+        else Properties.SetVector(name + "_Scale", new Vector4(scale, 0f, 0f));
+    }
+
+    public override string ToString() => "Material '" + Name + "'";
+}

@@ -1,0 +1,14 @@
+namespace Stillhouse.Engine.Rendering;
+
+/// <summary>The surfaces <see cref="ProceduralTextures"/> can paint; every one tiles seamlessly.</summary>
+public enum ProceduralTextureKind
+{
+    WoodFloor,
+    Tiles,
+    Wallpaper,
+    Carpet,
+    Plaster,
+    Metal,
+    Fabric,
+    Noise,
+}

@@ -1,0 +1,150 @@
+using Stillhouse.Engine.Assets;
+using Stillhouse.Engine.Mathematics;
+
+namespace Stillhouse.Engine.Rendering;
+
+/// <summary>
+/// Surface textures painted in code: the same kind, size and seed always give the same pixels, and every
+/// texture tiles. Pixels are stored sRGB-encoded like any image file; the backend decodes them to linear light.
+/// </summary>
+public static class ProceduralTextures
+{
+    private static readonly Dictionary<(ProceduralTextureKind, int, int), Texture> Cache = [];
+    private static readonly object Gate = new();
+
+    /// <summary>A texture shared by everyone who asks for the same kind, size and seed; made on first request.</summary>
+    public static Texture Get(ProceduralTextureKind kind, int size = 256, int seed = 0)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue((kind, size, seed), out var texture))
+            {
+                texture = Create(kind, size, seed);
+                Cache[(kind, size, seed)] = texture;
+            }
+            return texture;
+        }
+    }
+
+    /// <summary>A new texture of <paramref name="size"/> × <paramref name="size"/> pixels.</summary>
+    public static Texture Create(ProceduralTextureKind kind, int size = 256, int seed = 0)
+    {
+        var texture = new Texture(kind + " " + size + " " + seed, size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var c = Paint(kind, (x + 0.5f) / size, (y + 0.5f) / size, seed);
+                texture.SetPixel(x, y, ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            }
+        }
+        texture.MarkChanged();
+        return texture;
+    }
+
+    /// <summary>The colour (sRGB) of the texture at (u, v) in [0, 1), v from the top.</summary>
+    public static Color Paint(ProceduralTextureKind kind, float u, float v, int seed) => kind switch
+    {
+        ProceduralTextureKind.WoodFloor => WoodFloor(u, v, seed),
+        ProceduralTextureKind.Tiles => Tiles(u, v, seed),
+        ProceduralTextureKind.Wallpaper => Wallpaper(u, v, seed),
+        ProceduralTextureKind.Carpet => Carpet(u, v, seed),
+        ProceduralTextureKind.Plaster => Plaster(u, v, seed),
+        ProceduralTextureKind.Metal => Metal(u, v, seed),
+        ProceduralTextureKind.Fabric => Fabric(u, v, seed),
+        _ => Grey(TileableNoise.Fractal(u, v, 4, 5, seed)),
+    };
+
+    private static Color WoodFloor(float u, float v, int seed)
+    {
+        const int planks = 6;
+        var row = (int)(v * planks);
+        var inRow = v * planks - row;
+        // Each row of planks is shifted so the joints do not line up.
+        var shifted = u + TileableNoise.Hash(row, 0, seed);
+        var plank = (int)MathF.Floor(shifted * 2f);
+        var along = shifted * 2f - plank;
+        var tone = TileableNoise.Hash(row, plank & 1, seed + 7);
+        var warp = TileableNoise.Fractal(u, v, 4, 3, seed + 3);
+        var grain = 0.5f + 0.5f * MathF.Sin((inRow * 9f + warp * 6f + tone * 10f) * MathF.PI * 2f);
+        var fine = TileableNoise.Sample(u * 4f, v * 64f, 4, 64, seed + 11);
+        var light = new Color(0.58f, 0.40f, 0.24f);
+        var dark = new Color(0.36f, 0.22f, 0.12f);
+        var c = Color.LerpUnclamped(dark, light, 0.25f + 0.45f * grain * (0.6f + 0.4f * fine) + 0.3f * tone);
+        var seam = inRow < 0.03f || inRow > 0.97f || along < 0.006f || along > 0.994f;
+        return seam ? Shade(c, 0.45f) : c;
+    }
+
+    private static Color Tiles(float u, float v, int seed)
+    {
+        const int count = 4;
+        var cx = (int)(u * count);
+        var cy = (int)(v * count);
+        var fx = u * count - cx;
+        var fy = v * count - cy;
+        var grout = fx < 0.04f || fy < 0.04f || fx > 0.96f || fy > 0.96f;
+        if (grout) return new Color(0.45f, 0.44f, 0.42f);
+        var tone = TileableNoise.Hash(cx, cy, seed);
+        var speck = TileableNoise.Fractal(u, v, 16, 2, seed + 5);
+        var baseColor = (cx + cy) % 2 == 0 ? new Color(0.86f, 0.84f, 0.78f) : new Color(0.78f, 0.80f, 0.78f);
+        return Shade(baseColor, 0.9f + 0.08f * tone + 0.06f * speck);
+    }
+
+    private static Color Wallpaper(float u, float v, int seed)
+    {
+        const int stripes = 8;
+        var s = u * stripes;
+        var stripe = (int)s % 2;
+        var fx = s - MathF.Floor(s);
+        var fy = v * stripes - MathF.Floor(v * stripes);
+        // A small diamond in the middle of each plain stripe's cell.
+        var diamond = MathF.Abs(fx - 0.5f) + MathF.Abs(fy - 0.5f) < 0.22f;
+        var age = TileableNoise.Fractal(u, v, 4, 4, seed);
+        var baseColor = stripe == 0 ? new Color(0.52f, 0.58f, 0.46f) : new Color(0.46f, 0.52f, 0.41f);
+        if (stripe == 0 && diamond) baseColor = new Color(0.64f, 0.60f, 0.42f);
+        return Shade(baseColor, 0.82f + 0.25f * age);
+    }
+
+    private static Color Carpet(float u, float v, int seed)
+    {
+        var fibre = TileableNoise.Fractal(u, v, 64, 2, seed);
+        var patch = TileableNoise.Fractal(u, v, 4, 2, seed + 9);
+        var border = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) < 0.06f;
+        var baseColor = border ? new Color(0.62f, 0.48f, 0.22f) : new Color(0.48f, 0.12f, 0.12f);
+        return Shade(baseColor, 0.7f + 0.35f * fibre + 0.15f * patch);
+    }
+
+    private static Color Plaster(float u, float v, int seed)
+    {
+        var mottling = TileableNoise.Fractal(u, v, 4, 5, seed);
+        var grit = TileableNoise.Sample(u * 128f, v * 128f, 128, seed + 4);
+        return Shade(new Color(0.80f, 0.77f, 0.70f), 0.85f + 0.18f * mottling + 0.05f * grit);
+    }
+
+    private static Color Metal(float u, float v, int seed)
+    {
+        // Brushed streaks: noise stretched along U.
+        var streak = 0.6f * TileableNoise.Sample(u * 2f, v * 96f, 2, 96, seed) + 0.4f * TileableNoise.Sample(u * 4f, v * 192f, 4, 192, seed + 1);
+        var dent = TileableNoise.Fractal(u, v, 4, 3, seed + 2);
+        return Shade(new Color(0.62f, 0.63f, 0.66f), 0.78f + 0.25f * streak + 0.1f * dent);
+    }
+
+    private static Color Fabric(float u, float v, int seed)
+    {
+        const float threads = 32f;
+        var fx = u * threads - MathF.Floor(u * threads);
+        var fy = v * threads - MathF.Floor(v * threads);
+        // Threads are rounder in the middle; which one lies on top alternates like a plain weave.
+        var warpOnTop = ((int)(u * threads) + (int)(v * threads)) % 2 == 0;
+        var roundness = warpOnTop ? MathF.Sin(fx * MathF.PI) : MathF.Sin(fy * MathF.PI);
+        var slub = TileableNoise.Sample(u * 16f, v * 64f, 16, 64, seed + 1);
+        var dye = TileableNoise.Fractal(u, v, 4, 3, seed);
+        return Shade(new Color(0.30f, 0.36f, 0.50f), 0.6f + 0.3f * roundness + 0.1f * slub + 0.15f * dye);
+    }
+
+    private static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor);
+
+    private static Color Grey(float value) => new(value, value, value);
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+}
