@@ -129,6 +129,8 @@ public static class StaticVariable
 
     public static Vector3 GetRandomDirection() => SeededRandom.Shared.OnUnitSphere();
 
+    public static void SetPostions(Stillhouse.Engine.Rendering.LineRenderer? line, IReadOnlyList<Vector3> points) => line?.SetPositions(points);
+
     /// <summary>Runs <paramref name="success"/>; if it throws, runs <paramref name="error"/> with the exception.</summary>
     public static void PromiseFunction(Action? success, Action<Exception>? error)
     {

@@ -42,9 +42,10 @@ public static class HashLib
     /// <see cref="CryptographicException"/> when the text is not such a cipher.</summary>
     public static string DecryptAndDeviceID(string passPhrase, string cipherText)
     {
+        var bytes = Convert.FromBase64String(cipherText.Trim());
+        if (bytes.Length == 0) throw new FormatException("The cipher text is empty.");
         using var cipher = CreateCipher(passPhrase);
         using var decryptor = cipher.CreateDecryptor();
-        var bytes = Convert.FromBase64String(cipherText.Trim());
         var plain = decryptor.TransformFinalBlock(bytes, 0, bytes.Length);
         return Base64Decode(Encoding.UTF8.GetString(plain));
     }
