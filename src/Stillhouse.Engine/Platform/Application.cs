@@ -140,7 +140,7 @@ public static class Application
     }
 
     /// <summary>Back to the state of a fresh process; tests call this between cases.</summary>
-    internal static void Reset()
+    public static void Reset()
     {
         _dataFolder = null;
         _deviceId = null;

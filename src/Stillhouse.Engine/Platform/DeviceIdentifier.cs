@@ -6,11 +6,13 @@ namespace Stillhouse.Engine.Platform;
 
 /// <summary>
 /// A stable identifier of this machine that does not give the machine away: the SHA-256 (lower-case hex) of the
-/// system's machine id, or, on a system without one, a random id made once and kept in the data folder.
+/// system's machine id under the game's own prefix (so it matches no other program's digest of the same id), or,
+/// on a system without one, a random id made once and kept in the data folder.
 /// </summary>
 internal static class DeviceIdentifier
 {
     public const string FallbackFileName = "device-id";
+    public const string DigestPrefix = "stillhouse:";
 
     public static readonly IReadOnlyList<string> MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
 
@@ -19,7 +21,7 @@ internal static class DeviceIdentifier
         foreach (var file in machineIdFiles)
         {
             var machineId = TryReadTrimmed(file);
-            if (machineId.Length > 0) return Sha256Hex(Encoding.UTF8.GetBytes(machineId));
+            if (machineId.Length > 0) return Sha256Hex(Encoding.UTF8.GetBytes(DigestPrefix + machineId));
         }
         return StoredRandomId(Path.Combine(dataFolder, FallbackFileName));
     }

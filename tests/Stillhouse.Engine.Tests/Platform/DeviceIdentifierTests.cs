@@ -21,7 +21,7 @@ public sealed class DeviceIdentifierTests : PlatformTest
 
         var id = DeviceIdentifier.Resolve([file], Folder);
 
-        Assert.Equal(DeviceIdentifier.Sha256Hex(Encoding.UTF8.GetBytes(MachineId)), id);
+        Assert.Equal(DeviceIdentifier.Sha256Hex(Encoding.UTF8.GetBytes(DeviceIdentifier.DigestPrefix + MachineId)), id);
         Assert.Matches("^[0-9a-f]{64}$", id);
         Assert.DoesNotContain(MachineId, id);
         Assert.Equal(id, DeviceIdentifier.Resolve([file], Path.Combine(Folder, "elsewhere")));
