@@ -26,6 +26,7 @@ public abstract partial class Tween
     private bool _started;
     private bool _rendered;
     private bool _alive = true;
+    private bool _completing;
 
     private protected Tween(float duration, Ease ease = DefaultEase)
     {
@@ -93,12 +94,14 @@ public abstract partial class Tween
     /// and then OnKill. A tween inside a sequence is only killed.</summary>
     public void Complete()
     {
-        if (!_alive) return;
+        // Completing shows the end, which runs OnUpdate; a Complete from there must not start over.
+        if (!_alive || _completing) return;
         if (Parent is not null)
         {
             Terminate(callKill: true);
             return;
         }
+        _completing = true;
         try
         {
             if (!_started)
@@ -112,6 +115,10 @@ public abstract partial class Tween
         {
             Fail(exception);
             return;
+        }
+        finally
+        {
+            _completing = false;
         }
         if (_alive) Terminate(callKill: true);
     }

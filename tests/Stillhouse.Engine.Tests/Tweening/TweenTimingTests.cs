@@ -109,6 +109,18 @@ public sealed class TweenTimingTests : EngineTest
         Assert.Equal(1, kills);
     }
 
+    [Fact]
+    public void Completing_a_tween_from_its_own_update_ends_it_once_at_the_end_value()
+    {
+        var completes = 0;
+        ValueTween<float> tween = null!;
+        tween = ValueTo(10f, 1f).OnUpdate(() => tween.Complete()).OnComplete(() => completes++);
+        Step(3);
+        Assert.Equal(10f, _value);
+        Assert.Equal(1, completes);
+        Assert.False(tween.IsPlaying);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
