@@ -123,10 +123,11 @@ public static class SceneFileWriter
         foreach (var member in SerializedMembers.Of(type).All)
         {
             if (!member.Shape.IsSupported) continue;
+            // A property that cannot be read on a fresh component needs its node, so it is not data.
+            object? fallback = null;
+            if (defaults is not null && !values.Quiet.TryGet(member, defaults, member.Name, out fallback)) continue;
             if (!values.Main.TryGet(member, component, member.Name, out var value)) continue;
-            if (defaults is not null && values.Quiet.TryGet(member, defaults, member.Name, out var fallback) &&
-                Compact(values.Quiet, value, member) == Compact(values.Quiet, fallback, member))
-                continue;
+            if (defaults is not null && Compact(values.Quiet, value, member) == Compact(values.Quiet, fallback, member)) continue;
             if (!any)
             {
                 writer.WriteStartObject("fields");

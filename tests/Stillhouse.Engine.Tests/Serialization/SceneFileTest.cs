@@ -12,7 +12,7 @@ public abstract class SceneFileTest : EngineTest
 
     protected static SceneLoadResult LoadText(string json, string file = "test.json") => SceneFile.LoadText(json, file, Options);
 
-    protected static SceneLoadResult LoadFixture(string name) => SceneFile.Load(SceneFixtures.Scene(name), Options);
+    protected static SceneLoadResult LoadFixture(string name) => SceneFile.Load(SceneFixtures.ScenePath(name), Options);
 
     protected static Node Root(SceneLoadResult result, string name) => result.Roots.Single(r => r.Name == name);
 

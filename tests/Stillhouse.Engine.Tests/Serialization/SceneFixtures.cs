@@ -7,7 +7,7 @@ namespace Stillhouse.Engine.Tests.Serialization;
 public static class SceneFixtures
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "Serialization", "Fixtures");
-    public static string Scene(string name) => Path.Combine(Folder, "scenes", name + ".json");
+    public static string ScenePath(string name) => Path.Combine(Folder, "scenes", name + ".json");
     public static string Prefabs => Path.Combine(Folder, "prefabs");
 
     public enum Mode
@@ -26,7 +26,7 @@ public static class SceneFixtures
         Crank = 4,
     }
 
-    public sealed class Task
+    public sealed class MissionTask
     {
         public string Text = "";
         public Mode Target;
@@ -39,7 +39,7 @@ public static class SceneFixtures
     public sealed class Mission
     {
         public string Id = "";
-        public List<Task> Tasks = [];
+        public List<MissionTask> Tasks = [];
     }
 
     public struct Span
@@ -96,6 +96,13 @@ public static class SceneFixtures
     {
         public string Label = "";
         public SceneHinge? Owner;
+
+        /// <summary>Settable, but only once attached: the writer must leave it out.</summary>
+        public string NodeName
+        {
+            get => Node.Name;
+            set => Node.Name = value;
+        }
     }
 
     /// <summary>Notes in Awake what it saw there.</summary>

@@ -100,7 +100,7 @@ public sealed class SceneLoadingTests : SceneFileTest
     [Fact]
     public void A_missing_file_is_a_problem_not_an_exception()
     {
-        var loaded = SceneFile.Load(SceneFixtures.Scene("absent"), Options);
+        var loaded = SceneFile.Load(SceneFixtures.ScenePath("absent"), Options);
         Assert.Contains("scene file not found", Assert.Single(loaded.Problems).Message);
         Assert.Empty(loaded.Roots);
     }
