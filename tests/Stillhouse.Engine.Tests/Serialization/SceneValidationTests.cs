@@ -3,12 +3,13 @@ using static Stillhouse.Engine.Tests.Serialization.SceneFixtures;
 
 namespace Stillhouse.Engine.Tests.Serialization;
 
+// Named in full: the executable's own validate command sits in the enclosing namespace.
 public sealed class SceneValidationTests : SceneFileTest
 {
     private static (int Code, string[] Lines) Validate(params string[] scenes)
     {
         var output = new StringWriter();
-        var code = SceneValidation.Run(scenes.Select(ScenePath).ToArray(), output, Options);
+        var code = Engine.Serialization.SceneValidation.Run(scenes.Select(ScenePath).ToArray(), output, Options);
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
@@ -49,7 +50,7 @@ public sealed class SceneValidationTests : SceneFileTest
     public void Without_files_there_is_nothing_to_call_ok()
     {
         var output = new StringWriter();
-        Assert.Equal(1, SceneValidation.Run([], output));
+        Assert.Equal(1, Engine.Serialization.SceneValidation.Run([], output));
     }
 
     [Fact]
