@@ -1,5 +1,6 @@
 using Stillhouse.CommandLine;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse;
 
@@ -8,12 +9,18 @@ internal static class GameBoot
 {
     public const string DemoScene = "demo";
 
+    /// <summary>The scene a plain start opens.</summary>
+    public const string FirstScene = DemoScene;
+
     public static void Boot(Runtime runtime, CommandLineOptions options)
     {
-        // An empty stand-in until the game's scenes are registered here.
-        runtime.Scenes.Register(-1, DemoScene, static _ => { });
-        var first = options.Scene ?? DemoScene;
+        RegisterComponentTypes();
+        foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
+        var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new InvalidOperationException("There is no scene named '" + first + "'.");
         runtime.Scenes.LoadSceneNow(first);
     }
+
+    /// <summary>Scene files name the game's components as well as the engine's.</summary>
+    public static void RegisterComponentTypes() => ComponentTypes.Register(typeof(Game.Core.GameManager).Assembly);
 }

@@ -3,10 +3,10 @@ using System.Text.Json;
 namespace Stillhouse.Engine.Serialization;
 
 /// <summary>
-/// The list of the game's scenes, content/scenes/scenes.json:
-/// <code>{"scenes": [{"index": 0, "name": "Loading", "file": "loading.json"},
-///             {"index": 1, "name": "Ingame", "file": "ingame.json"},
-///             {"index": -1, "name": "playground", "file": "playground.json"}]}</code>
+/// The list of the game's scenes, content/scenes.json (beside the scene folder, so the folder holds only scenes):
+/// <code>{"scenes": [{"index": 0, "name": "Loading", "file": "scenes/loading.json"},
+///             {"index": 1, "name": "Ingame", "file": "scenes/ingame.json"},
+///             {"index": -1, "name": "playground", "file": "scenes/playground.json"}]}</code>
 /// Files are relative to the catalog's folder. An index of -1 makes a scene loadable by name only.
 /// </summary>
 public static class SceneCatalog
@@ -19,7 +19,7 @@ public static class SceneCatalog
     public static IReadOnlyList<SceneProblem> Register(SceneManager scenes, string? contentDirectory = null, SceneFileOptions? options = null)
     {
         var problems = new List<SceneProblem>();
-        var catalog = Path.Combine(contentDirectory ?? ContentRoot.Directory, "scenes", FileName);
+        var catalog = Path.Combine(contentDirectory ?? ContentRoot.Directory, FileName);
         foreach (var entry in Read(catalog, problems))
         {
             var file = entry.File;

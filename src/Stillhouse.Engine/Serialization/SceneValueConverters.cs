@@ -4,7 +4,12 @@ namespace Stillhouse.Engine.Serialization;
 public static class SceneValueConverters
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<Type, ISceneValueConverter> ByType = [];
+    private static readonly Dictionary<Type, ISceneValueConverter> ByType = new()
+    {
+        // The engine's own asset types are always readable.
+        [typeof(Rendering.Material)] = new Rendering.MaterialConverter(),
+        [typeof(Assets.Texture)] = new Rendering.TextureConverter(),
+    };
 
     /// <summary>Adds or replaces the converter of <see cref="ISceneValueConverter.Type"/>. Hosts call this at start,
     /// before the first scene loads.</summary>

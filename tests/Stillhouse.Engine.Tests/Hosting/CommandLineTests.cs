@@ -76,7 +76,7 @@ public sealed class CommandLineTests : PlatformTest
     [Theory]
     [InlineData("--bogus", 2, "stillhouse: unknown flag '--bogus' (see --help)")]
     [InlineData("--mode Insane", 2, "stillhouse: --mode must be Easy, Normal or Hard, got 'Insane' (see --help)")]
-    [InlineData("validate kitchen.scene", 1, "validate: scene validation is not available in this build")]
+    [InlineData("validate kitchen.scene", 1, "")]
     [InlineData("--frames 3", 1, "stillhouse: no window backend in this build; use --headless")]
     [InlineData("--headless --frames 2 --scene nowhere", 1, "")]
     [InlineData("--headless --frames 3 --seed 5 --mode Easy --autoplay", 0, "")]

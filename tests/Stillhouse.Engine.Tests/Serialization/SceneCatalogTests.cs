@@ -18,6 +18,8 @@ public sealed class SceneCatalogTests : SceneFileTest
 
     private void Write(string name, string text) => File.WriteAllText(Path.Combine(_content, "scenes", name), text);
 
+    private void WriteCatalog(string text) => File.WriteAllText(Path.Combine(_content, SceneCatalog.FileName), text);
+
     public override void Dispose()
     {
         Directory.Delete(_content, true);
@@ -27,11 +29,11 @@ public sealed class SceneCatalogTests : SceneFileTest
     [Fact]
     public void Catalog_scenes_load_by_index_and_name_from_their_files()
     {
-        Write(SceneCatalog.FileName, """
+        WriteCatalog("""
             {"scenes": [
-              {"index": 0, "name": "Loading", "file": "loading.json"},
-              {"index": 1, "name": "Ingame", "file": "ingame.json"},
-              {"index": -1, "name": "playground", "file": "playground.json"}]}
+              {"index": 0, "name": "Loading", "file": "scenes/loading.json"},
+              {"index": 1, "name": "Ingame", "file": "scenes/ingame.json"},
+              {"index": -1, "name": "playground", "file": "scenes/playground.json"}]}
             """);
         Assert.Empty(SceneCatalog.Register(Runtime.Scenes, _content));
 
@@ -49,11 +51,11 @@ public sealed class SceneCatalogTests : SceneFileTest
     [Fact]
     public void Catalog_mistakes_are_reported_and_good_entries_still_register()
     {
-        Write(SceneCatalog.FileName, """
+        WriteCatalog("""
             {"scenes": [
-              {"index": 0, "name": "Loading", "file": "loading.json"},
-              {"index": 0, "name": "Again", "file": "loading.json"},
-              {"index": 1, "name": "Ingame", "file": "missing.json"},
+              {"index": 0, "name": "Loading", "file": "scenes/loading.json"},
+              {"index": 0, "name": "Again", "file": "scenes/loading.json"},
+              {"index": 1, "name": "Ingame", "file": "scenes/missing.json"},
               {"index": "two", "name": "Bad", "file": "x.json"}]}
             """);
         var problems = SceneCatalog.Register(Runtime.Scenes, _content);
