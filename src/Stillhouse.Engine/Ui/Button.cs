@@ -3,7 +3,9 @@ namespace Stillhouse.Engine.Ui;
 /// <summary>A selectable that runs <see cref="OnClick"/> when clicked (pressed and lifted over it) while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    public UiEvent OnClick { get; } = new();
+    public Button() => OnClick = new UiEvent(this, "OnClick");
+
+    public UiEvent OnClick { get; }
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

@@ -100,7 +100,12 @@ public sealed class Canvas : Component
 
     protected internal override void Awake() => _ = RectTransform;
 
-    protected internal override void OnEnable() => Node.Runtime.GetSystem<CanvasRegistry>().Add(this);
+    /// <summary>Registers for drawing and makes sure an event system routes pointers to it.</summary>
+    protected internal override void OnEnable()
+    {
+        Node.Runtime.GetSystem<CanvasRegistry>().Add(this);
+        Node.Runtime.GetSystem<EventSystem>();
+    }
 
     protected internal override void OnDisable() => Node.Runtime.GetSystem<CanvasRegistry>().Remove(this);
 

@@ -15,6 +15,7 @@ public sealed partial class RectTransform
     private RectTransform? _parentSeen;
     private int _parentStampSeen;
     private Canvas? _canvasOnNode;
+    private bool _adoptLocalPosition;
 
     /// <summary>Grows whenever this rectangle's size or pivot changes, which is what moves its children.</summary>
     internal int LayoutStamp => _stamp;
@@ -35,21 +36,21 @@ public sealed partial class RectTransform
             return;
         }
 
-        var parent = Node.Parent?.GetComponent<RectTransform>();
+        var parent = ParentRectOf(Node);
         var parentStamp = 0;
         var parentSize = Vector2.Zero;
         var parentPivot = Vector2.Zero;
         if (parent is not null)
         {
-            if (!parentIsFresh) parent.EnsureLayout();
+            if (!parentIsFresh || parent._dirty) parent.EnsureLayout();
             parentStamp = parent._stamp;
             parentSize = parent._size;
             parentPivot = parent._pivot;
         }
 
         var local = Node.LocalPosition;
-        var moved = _hasWritten && (local.X != _writtenLocal.X || local.Y != _writtenLocal.Y);
-        var reparented = !ReferenceEquals(parent, _parentSeen);
+        var moved = _hasWritten ? local.X != _writtenLocal.X || local.Y != _writtenLocal.Y : _adoptLocalPosition;
+        var reparented = !ReferenceEquals(parent, _parentSeen) || !_hasWritten;
         if (_hasWritten && !_dirty && !moved && !reparented && parentStamp == _parentStampSeen) return;
 
         if (moved && !reparented) _anchoredPosition = new Vector2(local.X, local.Y) - _anchorReference;
@@ -93,9 +94,28 @@ public sealed partial class RectTransform
         _stamp++;
     }
 
+    /// <summary>
+    /// The parent node's rectangle. A plain node between a widget and its canvas is given one that fills its own parent
+    /// and keeps the node's position, as every node of a canvas tree needs a rectangle.
+    /// </summary>
+    private static RectTransform? ParentRectOf(Node node)
+    {
+        var parent = node.Parent;
+        if (parent is null || parent.IsDestroyed) return null;
+        var rect = parent.GetComponent<RectTransform>();
+        if (rect is not null) return rect;
+        if (parent.GetComponent<Canvas>() is null && ParentRectOf(parent) is null) return null;
+        rect = parent.AddComponent<RectTransform>();
+        rect._anchorMin = Vector2.Zero;
+        rect._anchorMax = Vector2.One;
+        rect._sizeDelta = Vector2.Zero;
+        rect._adoptLocalPosition = true;
+        return rect;
+    }
+
     private Vector2 ParentSize()
     {
-        var parent = Node.Parent?.GetComponent<RectTransform>();
+        var parent = ParentRectOf(Node);
         if (parent is null) return Vector2.Zero;
         parent.EnsureLayout();
         return parent._size;

@@ -12,6 +12,8 @@ namespace Stillhouse.Engine.Ui;
 /// moves the anchored position with it), its local scale and its rotation about Z act about the pivot, and its world
 /// position is the pivot in screen pixels. Layout is cached and redone when these fields, the parent's rectangle or the
 /// screen change; it is brought up to date on every query, and for the whole tree at the start and end of each frame.</para>
+/// <para>A plain node (without a RectTransform) between a widget and its canvas is given one that fills its parent the
+/// first time a widget below it is laid out, keeping the node where it was.</para>
 /// </summary>
 public sealed partial class RectTransform : Component
 {
@@ -138,7 +140,7 @@ public sealed partial class RectTransform : Component
     }
 
     /// <summary>The RectTransform of the parent node, or null.</summary>
-    public RectTransform? Parent => Node.Parent?.GetComponent<RectTransform>();
+    public RectTransform? Parent => ParentRectOf(Node);
 
     /// <summary>The four corners in screen pixels: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)

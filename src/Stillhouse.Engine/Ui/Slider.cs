@@ -20,7 +20,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private RectTransform? _handleRect;
     private Vector2 _grabOffset;
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public Slider() => OnValueChanged = new UiEvent<float>(this, "OnValueChanged");
+
+    public UiEvent<float> OnValueChanged { get; }
 
     public float MinValue
     {

@@ -8,7 +8,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>The tick: enabled while on.</summary>
     public Graphic? Graphic { get; set; }
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public Toggle() => OnValueChanged = new UiEvent<bool>(this, "OnValueChanged");
+
+    public UiEvent<bool> OnValueChanged { get; }
 
     public bool IsOn
     {

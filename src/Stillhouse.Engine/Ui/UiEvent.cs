@@ -6,7 +6,21 @@ namespace Stillhouse.Engine.Ui;
 /// </summary>
 public sealed class UiEvent
 {
+    private readonly Component? _owner;
+    private readonly string _name;
     private Action[] _listeners = [];
+
+    public UiEvent()
+        : this(null, "event")
+    {
+    }
+
+    /// <summary>An event of a widget; a failing listener is logged with the widget's type, node and this name.</summary>
+    public UiEvent(Component? owner, string name)
+    {
+        _owner = owner;
+        _name = name;
+    }
 
     public int ListenerCount => _listeners.Length;
 
@@ -39,7 +53,7 @@ public sealed class UiEvent
             }
             catch (Exception exception)
             {
-                UiEventFailure.Log(listeners[i], exception);
+                UiEventFailure.Log(_owner, _name, listeners[i], exception);
             }
         }
     }

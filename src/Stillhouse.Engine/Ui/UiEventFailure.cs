@@ -2,14 +2,13 @@ namespace Stillhouse.Engine.Ui;
 
 internal static class UiEventFailure
 {
-    public static void Log(Delegate listener, Exception exception)
+    public static void Log(Component? owner, string name, Delegate listener, Exception exception)
     {
-        var owner = listener.Target switch
+        if (owner is not null)
         {
-            Component component => component.ToString(),
-            null => listener.Method.DeclaringType?.Name ?? "?",
-            var target => target.GetType().Name,
-        };
-        Debug.LogException(exception, "Listener " + listener.Method.Name + " of " + owner + " threw");
+            Runtime.LogHookFailure(owner, name + " listener " + listener.Method.Name, exception);
+            return;
+        }
+        Debug.LogException(exception, "Listener " + listener.Method.Name + " of " + name + " threw");
     }
 }

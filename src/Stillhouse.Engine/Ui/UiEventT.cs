@@ -3,7 +3,21 @@ namespace Stillhouse.Engine.Ui;
 /// <summary>A list of actions that take a value (a slider's new value); otherwise as <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T>
 {
+    private readonly Component? _owner;
+    private readonly string _name;
     private Action<T>[] _listeners = [];
+
+    public UiEvent()
+        : this(null, "event")
+    {
+    }
+
+    /// <summary>An event of a widget; a failing listener is logged with the widget's type, node and this name.</summary>
+    public UiEvent(Component? owner, string name)
+    {
+        _owner = owner;
+        _name = name;
+    }
 
     public int ListenerCount => _listeners.Length;
 
@@ -36,7 +50,7 @@ public sealed class UiEvent<T>
             }
             catch (Exception exception)
             {
-                UiEventFailure.Log(listeners[i], exception);
+                UiEventFailure.Log(_owner, _name, listeners[i], exception);
             }
         }
     }
