@@ -6,12 +6,15 @@ namespace Stillhouse.Engine.Platform;
 /// Whole-file writes that leave either the old or the new content on disk, never a torn mix: the text goes to
 /// a temporary file beside the target, is flushed to the disk, then replaces the target in one rename.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/>; throws on I/O failure, leaving no temporary file.</summary>
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws on I/O failure, leaving no temporary file.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var target = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(target) ?? throw new IOException("No directory for " + target);
@@ -22,7 +25,7 @@ internal static class AtomicFile
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Utf8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, target, overwrite: true);
