@@ -14,6 +14,7 @@ public abstract class GameTest : IDisposable
         Application.Reset();
         DataFolder = Directory.CreateTempSubdirectory("stillhouse-game-test-").FullName;
         Application.UseDataFolder(DataFolder);
+        Stillhouse.Game.Persistence.RuntimeStorageData.Reset();
     }
 
     /// <summary>This case's own data folder, removed afterwards.</summary>

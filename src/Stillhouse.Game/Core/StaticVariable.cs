@@ -9,6 +9,9 @@ namespace Stillhouse.Game.Core;
 /// <summary>Node visibility and lookup, colour and number helpers used throughout the game. Missing nodes are ignored.</summary>
 public static class StaticVariable
 {
+    public const string DATA_SOUND = "sound.data";
+    public const string DATA_PLAYER = "player.data";
+
     public static readonly string[] Months = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
 
     public static void Show(Node? node)
