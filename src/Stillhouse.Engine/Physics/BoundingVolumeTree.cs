@@ -1,0 +1,360 @@
+using System.Numerics;
+
+namespace Stillhouse.Engine.Physics;
+
+/// <summary>
+/// A bounding volume tree over the colliders that do not belong to a rigid body, built top-down with the surface
+/// area heuristic. It is built once for a set of colliders; a member that moves has its leaf and the boxes above
+/// refitted, one that is disabled leaves an empty slot that it takes back when enabled again. The world rebuilds
+/// the tree only when many colliders have come or gone.
+/// </summary>
+internal sealed class BoundingVolumeTree
+{
+    private const int MaxLeafItems = 2;
+    private const int MaxDepth = 48;
+    private const int BinCount = 12;
+    /// <summary>Deepest walk stack a tree of <see cref="MaxDepth"/> can need, with room to spare.</summary>
+    public const int StackSize = 2 * MaxDepth + 8;
+
+    private TreeNode[] _nodes = new TreeNode[16];
+    private int _nodeCount;
+    private Collider[] _items = [];
+    private Vector3[] _itemMin = [];
+    private Vector3[] _itemMax = [];
+    private int[] _itemLeaf = [];
+    private bool[] _itemActive = [];
+    private Vector3[] _centroids = [];
+    private readonly Vector3[] _binMin = new Vector3[BinCount];
+    private readonly Vector3[] _binMax = new Vector3[BinCount];
+    private readonly int[] _binCount = new int[BinCount];
+    private readonly float[] _rightCost = new float[BinCount];
+
+    public int ItemCount { get; private set; }
+    public int EmptySlots { get; private set; }
+
+    private struct TreeNode
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Start;
+        public int Count;
+        public int Left;
+        public int Right;
+        public int Parent;
+    }
+
+    public bool Holds(int slot, Collider collider) => slot >= 0 && slot < ItemCount && ReferenceEquals(_items[slot], collider);
+
+    /// <summary>Builds the tree over <paramref name="colliders"/>, whose shapes are current, and gives each its slot.</summary>
+    public void Build(List<Collider> colliders)
+    {
+        var count = colliders.Count;
+        if (_items.Length < count)
+        {
+            var capacity = Math.Max(count, _items.Length * 2);
+            _items = new Collider[capacity];
+            _itemMin = new Vector3[capacity];
+            _itemMax = new Vector3[capacity];
+            _itemLeaf = new int[capacity];
+            _itemActive = new bool[capacity];
+            _centroids = new Vector3[capacity];
+        }
+        Array.Clear(_items, count, _items.Length - count);
+        for (var i = 0; i < count; i++)
+        {
+            var collider = colliders[i];
+            _items[i] = collider;
+            _itemMin[i] = collider.Shape.Min;
+            _itemMax[i] = collider.Shape.Max;
+            _itemActive[i] = true;
+            _centroids[i] = (collider.Shape.Min + collider.Shape.Max) * 0.5f;
+        }
+        ItemCount = count;
+        EmptySlots = 0;
+        _nodeCount = 0;
+        if (_nodes.Length < 2 * count + 1) _nodes = new TreeNode[2 * count + 16];
+        if (count > 0) BuildRange(0, count, -1, 0);
+        for (var i = 0; i < count; i++) _items[i].TreeSlot = i;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_items, 0, ItemCount);
+        ItemCount = 0;
+        EmptySlots = 0;
+        _nodeCount = 0;
+    }
+
+    /// <summary>The collider in <paramref name="slot"/> moved or changed shape.</summary>
+    public void Update(int slot)
+    {
+        var collider = _items[slot];
+        _itemMin[slot] = collider.Shape.Min;
+        _itemMax[slot] = collider.Shape.Max;
+        Refit(_itemLeaf[slot]);
+    }
+
+    public void Remove(int slot)
+    {
+        if (!_itemActive[slot]) return;
+        _itemActive[slot] = false;
+        _itemMin[slot] = new Vector3(float.PositiveInfinity);
+        _itemMax[slot] = new Vector3(float.NegativeInfinity);
+        EmptySlots++;
+        Refit(_itemLeaf[slot]);
+    }
+
+    public void Restore(int slot)
+    {
+        if (_itemActive[slot]) return;
+        _itemActive[slot] = true;
+        EmptySlots--;
+        Update(slot);
+    }
+
+    /// <summary>Walks every leaf whose box the ray enters within the visitor's reach, nearest child first.</summary>
+    /// <param name="inverseDirection">1 / direction, with no infinite components (see <see cref="InverseDirection"/>).</param>
+    public void Raycast<TVisitor>(Vector3 origin, Vector3 inverseDirection, ref TVisitor visitor) where TVisitor : struct, ITreeVisitor
+    {
+        if (_nodeCount == 0) return;
+        Span<int> stack = stackalloc int[StackSize];
+        Span<float> entries = stackalloc float[StackSize];
+        if (!RayEnters(_nodes[0].Min, _nodes[0].Max, origin, inverseDirection, visitor.Reach, out var rootEntry)) return;
+        var top = 0;
+        stack[top] = 0;
+        entries[top++] = rootEntry;
+        while (top > 0)
+        {
+            top--;
+            if (entries[top] > visitor.Reach) continue;
+            ref var node = ref _nodes[stack[top]];
+            if (node.Count > 0)
+            {
+                var end = node.Start + node.Count;
+                for (var i = node.Start; i < end; i++)
+                {
+                    if (_itemActive[i] && RayEnters(_itemMin[i], _itemMax[i], origin, inverseDirection, visitor.Reach, out _))
+                        visitor.Visit(_items[i]);
+                }
+                continue;
+            }
+            var reach = visitor.Reach;
+            var hitLeft = RayEnters(_nodes[node.Left].Min, _nodes[node.Left].Max, origin, inverseDirection, reach, out var leftEntry);
+            var hitRight = RayEnters(_nodes[node.Right].Min, _nodes[node.Right].Max, origin, inverseDirection, reach, out var rightEntry);
+            if (hitLeft && hitRight)
+            {
+                var leftFirst = leftEntry <= rightEntry;
+                stack[top] = leftFirst ? node.Right : node.Left;
+                entries[top++] = leftFirst ? rightEntry : leftEntry;
+                stack[top] = leftFirst ? node.Left : node.Right;
+                entries[top++] = leftFirst ? leftEntry : rightEntry;
+            }
+            else if (hitLeft)
+            {
+                stack[top] = node.Left;
+                entries[top++] = leftEntry;
+            }
+            else if (hitRight)
+            {
+                stack[top] = node.Right;
+                entries[top++] = rightEntry;
+            }
+        }
+    }
+
+    /// <summary>Visits every member whose bounds overlap the box.</summary>
+    public void Query<TVisitor>(Vector3 min, Vector3 max, ref TVisitor visitor) where TVisitor : struct, ITreeVisitor
+    {
+        if (_nodeCount == 0) return;
+        Span<int> stack = stackalloc int[StackSize];
+        var top = 0;
+        stack[top++] = 0;
+        while (top > 0)
+        {
+            ref var node = ref _nodes[stack[--top]];
+            if (!Overlaps(node.Min, node.Max, min, max)) continue;
+            if (node.Count > 0)
+            {
+                var end = node.Start + node.Count;
+                for (var i = node.Start; i < end; i++)
+                    if (_itemActive[i] && Overlaps(_itemMin[i], _itemMax[i], min, max)) visitor.Visit(_items[i]);
+                continue;
+            }
+            stack[top++] = node.Right;
+            stack[top++] = node.Left;
+        }
+    }
+
+    /// <summary>1 / direction per component; zero components become a huge finite value so slab tests never meet 0 × ∞.</summary>
+    public static Vector3 InverseDirection(Vector3 direction) => new(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+
+    private static float Inverse(float value) => MathF.Abs(value) < 1e-30f ? (value < 0f ? -1e30f : 1e30f) : 1f / value;
+
+    public static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+
+    public static bool RayEnters(Vector3 min, Vector3 max, Vector3 origin, Vector3 inverseDirection, float reach, out float entry)
+    {
+        var t1 = (min - origin) * inverseDirection;
+        var t2 = (max - origin) * inverseDirection;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, reach));
+        return entry <= exit;
+    }
+
+    private int BuildRange(int start, int count, int parent, int depth)
+    {
+        var index = _nodeCount++;
+        ref var node = ref _nodes[index];
+        node.Parent = parent;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var centroidMin = min;
+        var centroidMax = max;
+        for (var i = start; i < start + count; i++)
+        {
+            min = Vector3.Min(min, _itemMin[i]);
+            max = Vector3.Max(max, _itemMax[i]);
+            centroidMin = Vector3.Min(centroidMin, _centroids[i]);
+            centroidMax = Vector3.Max(centroidMax, _centroids[i]);
+        }
+        node.Min = min;
+        node.Max = max;
+
+        if (count <= MaxLeafItems || depth >= MaxDepth)
+        {
+            MakeLeaf(index, start, count);
+            return index;
+        }
+
+        var split = FindSplit(start, count, centroidMin, centroidMax);
+        var left = BuildRange(start, split, index, depth + 1);
+        var right = BuildRange(start + split, count - split, index, depth + 1);
+        _nodes[index].Left = left;
+        _nodes[index].Right = right;
+        _nodes[index].Count = 0;
+        return index;
+    }
+
+    private void MakeLeaf(int index, int start, int count)
+    {
+        _nodes[index].Start = start;
+        _nodes[index].Count = count;
+        for (var i = start; i < start + count; i++) _itemLeaf[i] = index;
+    }
+
+    /// <summary>Partitions the range by the cheapest of the binned splits along the widest centroid axis; returns the left count.</summary>
+    private int FindSplit(int start, int count, Vector3 centroidMin, Vector3 centroidMax)
+    {
+        var extent = centroidMax - centroidMin;
+        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        var width = extent[axis];
+        if (width < 1e-6f) return count / 2;
+
+        var low = centroidMin[axis];
+        var scale = BinCount / width;
+        for (var b = 0; b < BinCount; b++)
+        {
+            _binCount[b] = 0;
+            _binMin[b] = new Vector3(float.PositiveInfinity);
+            _binMax[b] = new Vector3(float.NegativeInfinity);
+        }
+        for (var i = start; i < start + count; i++)
+        {
+            var b = Bin(_centroids[i][axis], low, scale);
+            _binCount[b]++;
+            _binMin[b] = Vector3.Min(_binMin[b], _itemMin[i]);
+            _binMax[b] = Vector3.Max(_binMax[b], _itemMax[i]);
+        }
+
+        var rightMin = new Vector3(float.PositiveInfinity);
+        var rightMax = new Vector3(float.NegativeInfinity);
+        var rightCount = 0;
+        for (var b = BinCount - 1; b > 0; b--)
+        {
+            rightCount += _binCount[b];
+            if (_binCount[b] > 0)
+            {
+                rightMin = Vector3.Min(rightMin, _binMin[b]);
+                rightMax = Vector3.Max(rightMax, _binMax[b]);
+            }
+            _rightCost[b] = rightCount == 0 ? 0f : rightCount * HalfArea(rightMin, rightMax);
+        }
+
+        var leftMin = new Vector3(float.PositiveInfinity);
+        var leftMax = new Vector3(float.NegativeInfinity);
+        var leftCount = 0;
+        var bestCost = float.PositiveInfinity;
+        var bestBin = -1;
+        for (var b = 0; b < BinCount - 1; b++)
+        {
+            leftCount += _binCount[b];
+            if (_binCount[b] > 0)
+            {
+                leftMin = Vector3.Min(leftMin, _binMin[b]);
+                leftMax = Vector3.Max(leftMax, _binMax[b]);
+            }
+            if (leftCount == 0 || leftCount == count) continue;
+            var cost = leftCount * HalfArea(leftMin, leftMax) + _rightCost[b + 1];
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                bestBin = b;
+            }
+        }
+        if (bestBin < 0) return count / 2;
+
+        var write = start;
+        for (var i = start; i < start + count; i++)
+        {
+            if (Bin(_centroids[i][axis], low, scale) > bestBin) continue;
+            Swap(i, write);
+            write++;
+        }
+        var split = write - start;
+        return split == 0 || split == count ? count / 2 : split;
+    }
+
+    private static int Bin(float value, float low, float scale) => Math.Clamp((int)((value - low) * scale), 0, BinCount - 1);
+
+    private static float HalfArea(Vector3 min, Vector3 max)
+    {
+        var d = max - min;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+
+    private void Swap(int i, int j)
+    {
+        if (i == j) return;
+        (_items[i], _items[j]) = (_items[j], _items[i]);
+        (_itemMin[i], _itemMin[j]) = (_itemMin[j], _itemMin[i]);
+        (_itemMax[i], _itemMax[j]) = (_itemMax[j], _itemMax[i]);
+        (_centroids[i], _centroids[j]) = (_centroids[j], _centroids[i]);
+    }
+
+    private void Refit(int leaf)
+    {
+        ref var node = ref _nodes[leaf];
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = node.Start; i < node.Start + node.Count; i++)
+        {
+            if (!_itemActive[i]) continue;
+            min = Vector3.Min(min, _itemMin[i]);
+            max = Vector3.Max(max, _itemMax[i]);
+        }
+        node.Min = min;
+        node.Max = max;
+        for (var index = node.Parent; index >= 0; index = _nodes[index].Parent)
+        {
+            ref var parent = ref _nodes[index];
+            var newMin = Vector3.Min(_nodes[parent.Left].Min, _nodes[parent.Right].Min);
+            var newMax = Vector3.Max(_nodes[parent.Left].Max, _nodes[parent.Right].Max);
+            if (newMin == parent.Min && newMax == parent.Max) break;
+            parent.Min = newMin;
+            parent.Max = newMax;
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Stillhouse.Engine.Physics;
+
+/// <summary>
+/// Exact ray tests against one world shape. A ray whose origin lies inside the shape does not hit it; one that
+/// enters exactly at <c>maxDistance</c> does. Every query path (tree, lists, brute force) goes through here, so
+/// they all agree to the last bit on the distance of a hit.
+/// </summary>
+internal static class ShapeRaycast
+{
+    /// <param name="direction">Unit length.</param>
+    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
+        shape.Kind == ShapeKind.Box
+            ? CastBox(shape, origin, direction, maxDistance, out distance, out normal)
+            : CastRounded(shape, origin, direction, maxDistance, out distance, out normal);
+
+    private static bool CastBox(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.Zero;
+        var o = box.ToLocal(origin);
+        var d = box.DirectionToLocal(direction);
+        var h = box.HalfExtents;
+        if (MathF.Abs(o.X) < h.X && MathF.Abs(o.Y) < h.Y && MathF.Abs(o.Z) < h.Z) return false;
+
+        var enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        var axis = -1;
+        var sign = 0f;
+        if (!Slab(o.X, d.X, h.X, 0, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Y, d.Y, h.Y, 1, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Z, d.Z, h.Z, 2, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (axis < 0 || enter > exit || enter < 0f || enter > maxDistance) return false;
+
+        distance = enter;
+        normal = (axis == 0 ? box.AxisX : axis == 1 ? box.AxisY : box.AxisZ) * sign;
+        return true;
+    }
+
+    private static bool Slab(float origin, float direction, float half, int axisIndex, ref float enter, ref float exit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(direction) < 1e-12f) return MathF.Abs(origin) <= half;
+        var inverse = 1f / direction;
+        var near = (-half - origin) * inverse;
+        var far = (half - origin) * inverse;
+        var faceSign = -1f;
+        if (near > far)
+        {
+            (near, far) = (far, near);
+            faceSign = 1f;
+        }
+        if (near > enter)
+        {
+            enter = near;
+            axis = axisIndex;
+            sign = faceSign;
+        }
+        if (far < exit) exit = far;
+        return true;
+    }
+
+    private static bool CastRounded(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.Zero;
+        var a = shape.SegmentA;
+        var b = shape.SegmentB;
+        var r = shape.Radius;
+        var closest = SegmentMath.ClosestPointOnSegment(origin, a, b);
+        if (Vector3.DistanceSquared(origin, closest) < r * r) return false;
+
+        // The capsule is the union of its cylinder and its two end spheres; from outside, the first entry into the
+        // union is the first entry into any of them.
+        var best = float.PositiveInfinity;
+        var bestNormal = Vector3.Zero;
+        var ba = b - a;
+        var baba = Vector3.Dot(ba, ba);
+        if (baba > 1e-12f)
+        {
+            var oa = origin - a;
+            var bard = Vector3.Dot(ba, direction);
+            var baoa = Vector3.Dot(ba, oa);
+            var qa = baba - bard * bard;
+            if (qa > 1e-9f * baba)
+            {
+                var qb = baba * Vector3.Dot(direction, oa) - baoa * bard;
+                var qc = baba * Vector3.Dot(oa, oa) - baoa * baoa - r * r * baba;
+                var h = qb * qb - qa * qc;
+                if (h >= 0f)
+                {
+                    var t = (-qb - MathF.Sqrt(h)) / qa;
+                    var y = baoa + t * bard;
+                    if (t >= 0f && y > 0f && y < baba)
+                    {
+                        best = t;
+                        bestNormal = origin + direction * t - (a + ba * (y / baba));
+                    }
+                }
+            }
+            SphereEntry(b, r, origin, direction, ref best, ref bestNormal);
+        }
+        SphereEntry(a, r, origin, direction, ref best, ref bestNormal);
+
+        if (best > maxDistance) return false;
+        distance = best;
+        var length = bestNormal.Length();
+        normal = length > 1e-12f ? bestNormal / length : -direction;
+        return true;
+    }
+
+    private static void SphereEntry(Vector3 center, float radius, Vector3 origin, Vector3 direction, ref float best, ref Vector3 bestNormal)
+    {
+        var oc = origin - center;
+        var b = Vector3.Dot(oc, direction);
+        var c = Vector3.Dot(oc, oc) - radius * radius;
+        var h = b * b - c;
+        if (h < 0f) return;
+        var t = -b - MathF.Sqrt(h);
+        if (t < 0f || t >= best) return;
+        best = t;
+        bestNormal = origin + direction * t - center;
+    }
+}
