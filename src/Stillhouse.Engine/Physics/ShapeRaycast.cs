@@ -102,7 +102,7 @@ internal static class ShapeRaycast
         }
         SphereEntry(a, r, origin, direction, ref best, ref bestNormal);
 
-        if (best > maxDistance) return false;
+        if (best == float.PositiveInfinity || best > maxDistance) return false;
         distance = best;
         var length = bestNormal.Length();
         normal = length > 1e-12f ? bestNormal / length : -direction;
