@@ -31,21 +31,49 @@ internal struct ClipPlanes
         Set(_count++, normal);
     }
 
+    /// <summary>The longest part of <paramref name="motion"/> that enters none of the surfaces: the motion itself,
+    /// its slide along one surface, or its slide along the crease of two.</summary>
     public readonly Vector3 Clip(Vector3 motion)
     {
-        if (_count == 0) return motion;
-        for (var pass = 0; pass < 3; pass++)
+        if (Allows(motion)) return motion;
+        var best = Vector3.Zero;
+        var bestLength = 0f;
+        for (var i = 0; i < _count; i++)
         {
-            for (var i = 0; i < _count; i++)
+            var normal = Get(i);
+            var into = Vector3.Dot(motion, normal);
+            if (into >= 0f) continue;
+            Consider(motion - normal * into, ref best, ref bestLength);
+        }
+        if (bestLength > 0f) return best;
+        for (var i = 0; i < _count; i++)
+        {
+            for (var j = i + 1; j < _count; j++)
             {
-                var normal = Get(i);
-                var into = Vector3.Dot(motion, normal);
-                if (into < 0f) motion -= normal * into;
+                var crease = Vector3.Cross(Get(i), Get(j));
+                var length = crease.Length();
+                if (length < 1e-4f) continue;
+                crease /= length;
+                Consider(crease * Vector3.Dot(motion, crease), ref best, ref bestLength);
             }
         }
+        return best;
+    }
+
+    private readonly void Consider(Vector3 candidate, ref Vector3 best, ref float bestLength)
+    {
+        var length = candidate.LengthSquared();
+        if (length <= bestLength || !Allows(candidate)) return;
+        best = candidate;
+        bestLength = length;
+    }
+
+    private readonly bool Allows(Vector3 motion)
+    {
+        var tolerance = -1e-5f * MathF.Max(motion.Length(), 1f);
         for (var i = 0; i < _count; i++)
-            if (Vector3.Dot(motion, Get(i)) < -1e-6f) return Vector3.Zero;
-        return motion;
+            if (Vector3.Dot(motion, Get(i)) < tolerance) return false;
+        return true;
     }
 
     private readonly Vector3 Get(int index) => index switch

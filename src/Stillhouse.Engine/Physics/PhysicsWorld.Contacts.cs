@@ -42,8 +42,19 @@ public sealed partial class PhysicsWorld
                 QueryBox(collider.Shape.Min - pad, collider.Shape.Max + pad, ref visitor, UseBruteForce);
             }
         }
+        // A few dozen pairs, mostly in order already: an insertion sort, which also allocates nothing.
         var span = CollectionsMarshal.AsSpan(_pairs);
-        span.Sort(default(PairOrder));
+        for (var i = 1; i < span.Length; i++)
+        {
+            var pair = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].CompareTo(pair) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = pair;
+        }
         // Pairs of two bodies are found from both sides.
         var write = 0;
         for (var read = 0; read < _pairs.Count; read++)
@@ -171,11 +182,6 @@ public sealed partial class PhysicsWorld
             // A hook may have deactivated the node; the rest of its components no longer hear anything.
             if (!node.ActiveInHierarchy) return;
         }
-    }
-
-    private readonly struct PairOrder : IComparer<ContactPair>
-    {
-        public int Compare(ContactPair x, ContactPair y) => x.CompareTo(y);
     }
 
     private readonly struct PairVisitor(PhysicsWorld world, Collider self, RigidBody body, List<ContactPair> pairs) : ITreeVisitor

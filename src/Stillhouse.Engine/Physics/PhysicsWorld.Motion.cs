@@ -8,9 +8,14 @@ public sealed partial class PhysicsWorld
     private const float SubstepFraction = 0.5f;
     private const float MinimumSubstep = 0.01f;
     private const int MaxSubsteps = 64;
-    private const int MaxPushesPerSubstep = 6;
+    private const int MaxPushRounds = 4;
+    private const int MaxPushContacts = 6;
     // Overlaps shallower than this are left alone, so a body resting on a floor is not nudged every step.
     private const float PenetrationSlop = 1e-4f;
+    private const float BindingTolerance = 1e-4f;
+
+    private readonly Vector3[] _pushNormals = new Vector3[MaxPushContacts];
+    private readonly float[] _pushDepths = new float[MaxPushContacts];
 
     private void MoveBodies(float deltaTime)
     {
@@ -71,31 +76,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Pushes the body out of the solid colliders it overlaps, deepest first, and takes the motion into
+    /// <summary>Pushes the body out of the solid colliders it overlaps, all at once, and takes the motion into
     /// them out of its velocity.</summary>
     private void PushOut(RigidBody body, Vector3 free, ref Vector3 offset, ref Vector3 velocity, ref ClipPlanes planes)
     {
-        for (var push = 0; push < MaxPushesPerSubstep; push++)
+        for (var round = 0; round < MaxPushRounds; round++)
         {
-            var deepest = new DeepestContactVisitor(this, body);
+            var gather = new PenetrationVisitor(this, body, _pushNormals, _pushDepths);
             var colliders = body.Colliders;
             for (var i = 0; i < colliders.Count; i++)
             {
                 var collider = colliders[i];
                 if (collider.IsTrigger) continue;
-                deepest.Self = collider;
-                QueryBox(collider.Shape.Min, collider.Shape.Max, ref deepest, UseBruteForce);
+                gather.Self = collider;
+                QueryBox(collider.Shape.Min, collider.Shape.Max, ref gather, UseBruteForce);
             }
-            if (!deepest.Found) return;
+            if (gather.Count == 0) return;
 
-            var normal = deepest.Normal;
-            var correction = normal * -deepest.Separation * free;
+            var correction = PushSolver.Solve(_pushNormals.AsSpan(0, gather.Count), _pushDepths.AsSpan(0, gather.Count)) * free;
             if (correction.LengthSquared() < 1e-14f) return;
             TranslateShapes(body, correction);
             offset += correction;
-            planes.Add(normal);
-            var into = Vector3.Dot(velocity, normal);
-            if (into < 0f) velocity = (velocity - normal * into) * free;
+            // Only the surfaces the body now rests against block it; one it came free of with room to spare (an
+            // edge of the next floor tile, say) does not.
+            for (var i = 0; i < gather.Count; i++)
+                if (Vector3.Dot(_pushNormals[i], correction) <= _pushDepths[i] + BindingTolerance) planes.Add(_pushNormals[i]);
+            velocity = planes.Clip(velocity) * free;
         }
     }
 
@@ -105,23 +111,33 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++) colliders[i].Shape.Translate(delta);
     }
 
-    private struct DeepestContactVisitor(PhysicsWorld world, RigidBody body) : ITreeVisitor
+    /// <summary>Keeps the deepest few overlaps of the body's solid colliders with solid colliders of others.</summary>
+    private struct PenetrationVisitor(PhysicsWorld world, RigidBody body, Vector3[] normals, float[] depths) : ITreeVisitor
     {
         public Collider Self = null!;
-        public bool Found;
-        public float Separation = -PenetrationSlop;
-        public Vector3 Normal;
+        public int Count;
 
         public readonly float Reach => float.PositiveInfinity;
 
         public void Visit(Collider other)
         {
             if (other.IsTrigger || ReferenceEquals(other.Body, body) || !world.LayersCollide(Self.Node.Layer, other.Node.Layer)) return;
-            var separation = ShapeContact.Separation(Self.Shape, other.Shape, out var normal, out _);
-            if (separation >= Separation) return;
-            Separation = separation;
-            Normal = normal;
-            Found = true;
+            var depth = -ShapeContact.Separation(Self.Shape, other.Shape, out var normal, out _);
+            if (depth <= PenetrationSlop) return;
+            var slot = Count;
+            if (Count == normals.Length)
+            {
+                slot = 0;
+                for (var i = 1; i < Count; i++)
+                    if (depths[i] < depths[slot]) slot = i;
+                if (depths[slot] >= depth) return;
+            }
+            else
+            {
+                Count++;
+            }
+            normals[slot] = normal;
+            depths[slot] = depth;
         }
     }
 }
