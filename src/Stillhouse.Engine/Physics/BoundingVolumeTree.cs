@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Stillhouse.Engine.Physics;
 
@@ -8,13 +10,13 @@ namespace Stillhouse.Engine.Physics;
 /// refitted, one that is disabled leaves an empty slot that it takes back when enabled again. The world rebuilds
 /// the tree only when many colliders have come or gone.
 /// </summary>
-internal sealed class BoundingVolumeTree
+internal sealed partial class BoundingVolumeTree
 {
-    private const int MaxLeafItems = 2;
-    private const int MaxDepth = 48;
+    private const int MaxLeafItems = 1;
+    private const int MaxDepth = 32;
     private const int BinCount = 12;
-    /// <summary>Deepest walk stack a tree of <see cref="MaxDepth"/> can need, with room to spare.</summary>
-    public const int StackSize = 2 * MaxDepth + 8;
+    /// <summary>Deepest walk stack a tree of <see cref="MaxDepth"/> can need (a wide node pushes at most four), with room to spare.</summary>
+    public const int StackSize = 3 * MaxDepth + 8;
 
     private TreeNode[] _nodes = new TreeNode[16];
     private int _nodeCount;
@@ -23,6 +25,7 @@ internal sealed class BoundingVolumeTree
     private Vector3[] _itemMax = [];
     private int[] _itemLeaf = [];
     private bool[] _itemActive = [];
+    private int[] _itemLayers = [];
     private Vector3[] _centroids = [];
     private readonly Vector3[] _binMin = new Vector3[BinCount];
     private readonly Vector3[] _binMax = new Vector3[BinCount];
@@ -32,6 +35,7 @@ internal sealed class BoundingVolumeTree
     public int ItemCount { get; private set; }
     public int EmptySlots { get; private set; }
 
+    /// <summary>A node of the binary tree: the structure that is built and refitted; ray casts walk the wide copy.</summary>
     private struct TreeNode
     {
         public Vector3 Min;
@@ -41,6 +45,8 @@ internal sealed class BoundingVolumeTree
         public int Left;
         public int Right;
         public int Parent;
+        /// <summary>Bit per layer of the items below, so a walk skips branches its layer mask cannot see.</summary>
+        public int Layers;
     }
 
     public bool Holds(int slot, Collider collider) => slot >= 0 && slot < ItemCount && ReferenceEquals(_items[slot], collider);
@@ -57,6 +63,7 @@ internal sealed class BoundingVolumeTree
             _itemMax = new Vector3[capacity];
             _itemLeaf = new int[capacity];
             _itemActive = new bool[capacity];
+            _itemLayers = new int[capacity];
             _centroids = new Vector3[capacity];
         }
         Array.Clear(_items, count, _items.Length - count);
@@ -67,6 +74,7 @@ internal sealed class BoundingVolumeTree
             _itemMin[i] = collider.Shape.Min;
             _itemMax[i] = collider.Shape.Max;
             _itemActive[i] = true;
+            _itemLayers[i] = 1 << collider.SyncedLayer;
             _centroids[i] = (collider.Shape.Min + collider.Shape.Max) * 0.5f;
         }
         ItemCount = count;
@@ -74,6 +82,7 @@ internal sealed class BoundingVolumeTree
         _nodeCount = 0;
         if (_nodes.Length < 2 * count + 1) _nodes = new TreeNode[2 * count + 16];
         if (count > 0) BuildRange(0, count, -1, 0);
+        BuildWide();
         for (var i = 0; i < count; i++) _items[i].TreeSlot = i;
     }
 
@@ -83,6 +92,7 @@ internal sealed class BoundingVolumeTree
         ItemCount = 0;
         EmptySlots = 0;
         _nodeCount = 0;
+        _wideCount = 0;
     }
 
     /// <summary>The collider in <paramref name="slot"/> moved or changed shape.</summary>
@@ -90,6 +100,7 @@ internal sealed class BoundingVolumeTree
     {
         var collider = _items[slot];
         _itemMin[slot] = collider.Shape.Min;
+        _itemLayers[slot] = 1 << collider.SyncedLayer;
         _itemMax[slot] = collider.Shape.Max;
         Refit(_itemLeaf[slot]);
     }
@@ -110,56 +121,6 @@ internal sealed class BoundingVolumeTree
         _itemActive[slot] = true;
         EmptySlots--;
         Update(slot);
-    }
-
-    /// <summary>Walks every leaf whose box the ray enters within the visitor's reach, nearest child first.</summary>
-    /// <param name="inverseDirection">1 / direction, with no infinite components (see <see cref="InverseDirection"/>).</param>
-    public void Raycast<TVisitor>(Vector3 origin, Vector3 inverseDirection, ref TVisitor visitor) where TVisitor : struct, ITreeVisitor
-    {
-        if (_nodeCount == 0) return;
-        Span<int> stack = stackalloc int[StackSize];
-        Span<float> entries = stackalloc float[StackSize];
-        if (!RayEnters(_nodes[0].Min, _nodes[0].Max, origin, inverseDirection, visitor.Reach, out var rootEntry)) return;
-        var top = 0;
-        stack[top] = 0;
-        entries[top++] = rootEntry;
-        while (top > 0)
-        {
-            top--;
-            if (entries[top] > visitor.Reach) continue;
-            ref var node = ref _nodes[stack[top]];
-            if (node.Count > 0)
-            {
-                var end = node.Start + node.Count;
-                for (var i = node.Start; i < end; i++)
-                {
-                    if (_itemActive[i] && RayEnters(_itemMin[i], _itemMax[i], origin, inverseDirection, visitor.Reach, out _))
-                        visitor.Visit(_items[i]);
-                }
-                continue;
-            }
-            var reach = visitor.Reach;
-            var hitLeft = RayEnters(_nodes[node.Left].Min, _nodes[node.Left].Max, origin, inverseDirection, reach, out var leftEntry);
-            var hitRight = RayEnters(_nodes[node.Right].Min, _nodes[node.Right].Max, origin, inverseDirection, reach, out var rightEntry);
-            if (hitLeft && hitRight)
-            {
-                var leftFirst = leftEntry <= rightEntry;
-                stack[top] = leftFirst ? node.Right : node.Left;
-                entries[top++] = leftFirst ? rightEntry : leftEntry;
-                stack[top] = leftFirst ? node.Left : node.Right;
-                entries[top++] = leftFirst ? leftEntry : rightEntry;
-            }
-            else if (hitLeft)
-            {
-                stack[top] = node.Left;
-                entries[top++] = leftEntry;
-            }
-            else if (hitRight)
-            {
-                stack[top] = node.Right;
-                entries[top++] = rightEntry;
-            }
-        }
     }
 
     /// <summary>Visits every member whose bounds overlap the box.</summary>
@@ -186,22 +147,36 @@ internal sealed class BoundingVolumeTree
     }
 
     /// <summary>1 / direction per component; zero components become a huge finite value so slab tests never meet 0 × ∞.</summary>
-    public static Vector3 InverseDirection(Vector3 direction) => new(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-
-    private static float Inverse(float value) => MathF.Abs(value) < 1e-30f ? (value < 0f ? -1e30f : 1e30f) : 1f / value;
+    public static Vector3 InverseDirection(Vector3 direction)
+    {
+        var d = direction.AsVector128();
+        var tiny = Vector128.LessThan(Vector128.Abs(d), Vector128.Create(1e-30f));
+        var safe = Vector128.ConditionalSelect(tiny, Vector128.CopySign(Vector128.Create(1e-30f), d), d);
+        return (Vector128<float>.One / safe).AsVector3();
+    }
 
     public static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 
-    public static bool RayEnters(Vector3 min, Vector3 max, Vector3 origin, Vector3 inverseDirection, float reach, out float entry)
+    /// <summary>The ray's origin (w = 0) and inverse direction (w = 1) as the slab tests take them.</summary>
+    public static (Vector128<float> Origin, Vector128<float> Inverse) RayLanes(Vector3 origin, Vector3 inverseDirection) =>
+        (origin.AsVector128(), inverseDirection.AsVector128().WithElement(3, 1f));
+
+    /// <summary>Whether the ray (see <see cref="RayLanes"/>) passes through the box within <paramref name="reach"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool RayEnters(Vector3 min, Vector3 max, Vector128<float> origin, Vector128<float> inverseDirection, float reach)
     {
-        var t1 = (min - origin) * inverseDirection;
-        var t2 = (max - origin) * inverseDirection;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, reach));
-        return entry <= exit;
+        // The w lanes carry 0 and the reach, so one horizontal max and min give entry and exit without branches.
+        // Native min and max: the inputs hold no NaN, and the IEEE forms cost several times as much on this hot path.
+        var t1 = (min.AsVector128() - origin) * inverseDirection;
+        var t2 = (max.AsVector128().WithElement(3, reach) - origin) * inverseDirection;
+        var near = Vector128.MinNative(t1, t2);
+        var far = Vector128.MaxNative(t1, t2);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        return near.ToScalar() <= far.ToScalar();
     }
 
     private int BuildRange(int start, int count, int parent, int depth)
@@ -213,8 +188,10 @@ internal sealed class BoundingVolumeTree
         var max = new Vector3(float.NegativeInfinity);
         var centroidMin = min;
         var centroidMax = max;
+        var layers = 0;
         for (var i = start; i < start + count; i++)
         {
+            layers |= _itemLayers[i];
             min = Vector3.Min(min, _itemMin[i]);
             max = Vector3.Max(max, _itemMax[i]);
             centroidMin = Vector3.Min(centroidMin, _centroids[i]);
@@ -222,6 +199,7 @@ internal sealed class BoundingVolumeTree
         }
         node.Min = min;
         node.Max = max;
+        node.Layers = layers;
 
         if (count <= MaxLeafItems || depth >= MaxDepth)
         {
@@ -332,6 +310,7 @@ internal sealed class BoundingVolumeTree
         (_itemMin[i], _itemMin[j]) = (_itemMin[j], _itemMin[i]);
         (_itemMax[i], _itemMax[j]) = (_itemMax[j], _itemMax[i]);
         (_centroids[i], _centroids[j]) = (_centroids[j], _centroids[i]);
+        (_itemLayers[i], _itemLayers[j]) = (_itemLayers[j], _itemLayers[i]);
     }
 
     private void Refit(int leaf)
@@ -339,22 +318,29 @@ internal sealed class BoundingVolumeTree
         ref var node = ref _nodes[leaf];
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
+        var layers = 0;
         for (var i = node.Start; i < node.Start + node.Count; i++)
         {
             if (!_itemActive[i]) continue;
             min = Vector3.Min(min, _itemMin[i]);
             max = Vector3.Max(max, _itemMax[i]);
+            layers |= _itemLayers[i];
         }
         node.Min = min;
         node.Max = max;
+        node.Layers = layers;
+        SetLane(leaf);
         for (var index = node.Parent; index >= 0; index = _nodes[index].Parent)
         {
             ref var parent = ref _nodes[index];
             var newMin = Vector3.Min(_nodes[parent.Left].Min, _nodes[parent.Right].Min);
             var newMax = Vector3.Max(_nodes[parent.Left].Max, _nodes[parent.Right].Max);
-            if (newMin == parent.Min && newMax == parent.Max) break;
+            var newLayers = _nodes[parent.Left].Layers | _nodes[parent.Right].Layers;
+            if (newMin == parent.Min && newMax == parent.Max && newLayers == parent.Layers) break;
             parent.Min = newMin;
             parent.Max = newMax;
+            parent.Layers = newLayers;
+            SetLane(index);
         }
     }
 }

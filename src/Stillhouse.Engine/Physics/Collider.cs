@@ -26,6 +26,8 @@ public abstract class Collider : Component
     internal int LooseIndex = -1;
     internal int DynamicIndex = -1;
     internal bool IsDirtyQueued;
+    /// <summary>The node's layer when the shape was last refreshed; the tree prunes by it.</summary>
+    internal int SyncedLayer;
 
     /// <summary>A trigger reports overlaps and never blocks. Ray casts hit triggers too unless told not to.</summary>
     public bool IsTrigger
@@ -69,13 +71,14 @@ public abstract class Collider : Component
         return separation <= 0f ? point : onSurface;
     }
 
-    internal bool IsStale => Node.TransformVersion != _syncedTransformVersion || _shapeVersion != _syncedShapeVersion;
+    internal bool IsStale => Node.TransformVersion != _syncedTransformVersion || _shapeVersion != _syncedShapeVersion || Node.Layer != SyncedLayer;
 
     internal void RefreshShape()
     {
         Shape = BuildShape();
         _syncedTransformVersion = Node.TransformVersion;
         _syncedShapeVersion = _shapeVersion;
+        SyncedLayer = Node.Layer;
     }
 
     /// <summary>The shape in world space from the node's current pose and the collider's fields.</summary>

@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         direction /= length;
         PrepareQuery();
         var visitor = new ClosestHitVisitor(origin, direction, maxDistance, layerMask, hitTriggers);
-        CastThrough(origin, direction, ref visitor, bruteForce);
+        CastThrough(origin, direction, layerMask, ref visitor, bruteForce);
         if (visitor.Best is null) return false;
         hit = new RaycastHit(origin + direction * visitor.Distance, visitor.Normal, visitor.Distance, visitor.Best);
         return true;
@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         PrepareQuery();
         _hits.Clear();
         var visitor = new AllHitsVisitor(origin, direction, maxDistance, layerMask, hitTriggers, _hits);
-        CastThrough(origin, direction, ref visitor, bruteForce);
+        CastThrough(origin, direction, layerMask, ref visitor, bruteForce);
         _hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.Id.CompareTo(b.Collider!.Id));
         var count = Math.Min(results.Length, _hits.Count);
         for (var i = 0; i < count; i++) results[i] = _hits[i];
@@ -76,25 +76,26 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    private void CastThrough<TVisitor>(Vector3 origin, Vector3 direction, ref TVisitor visitor, bool bruteForce) where TVisitor : struct, ITreeVisitor
+    private void CastThrough<TVisitor>(Vector3 origin, Vector3 direction, int layerMask, ref TVisitor visitor, bool bruteForce) where TVisitor : struct, ITreeVisitor
     {
+        var inverse = BoundingVolumeTree.InverseDirection(direction);
         if (bruteForce)
         {
-            for (var i = 0; i < _colliders.Count; i++) visitor.Visit(_colliders[i]);
+            CastList(_colliders, origin, inverse, ref visitor);
             return;
         }
-        var inverse = BoundingVolumeTree.InverseDirection(direction);
-        CastList(_dynamic, origin, inverse, ref visitor);
-        CastList(_loose, origin, inverse, ref visitor);
-        _tree.Raycast(origin, inverse, ref visitor);
+        if (_dynamic.Count > 0) CastList(_dynamic, origin, inverse, ref visitor);
+        if (_loose.Count > 0) CastList(_loose, origin, inverse, ref visitor);
+        _tree.Raycast(origin, inverse, layerMask, ref visitor);
     }
 
-    private static void CastList<TVisitor>(List<Collider> list, Vector3 origin, Vector3 inverse, ref TVisitor visitor) where TVisitor : struct, ITreeVisitor
+    private static void CastList<TVisitor>(List<Collider> list, Vector3 rayOrigin, Vector3 rayInverse, ref TVisitor visitor) where TVisitor : struct, ITreeVisitor
     {
+        var (origin, inverse) = BoundingVolumeTree.RayLanes(rayOrigin, rayInverse);
         for (var i = 0; i < list.Count; i++)
         {
             var collider = list[i];
-            if (BoundingVolumeTree.RayEnters(collider.Shape.Min, collider.Shape.Max, origin, inverse, visitor.Reach, out _)) visitor.Visit(collider);
+            if (BoundingVolumeTree.RayEnters(collider.Shape.Min, collider.Shape.Max, origin, inverse, visitor.Reach)) visitor.Visit(collider);
         }
     }
 

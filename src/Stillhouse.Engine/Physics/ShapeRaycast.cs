@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Stillhouse.Engine.Physics;
 
@@ -19,44 +20,29 @@ internal static class ShapeRaycast
     {
         distance = 0f;
         normal = Vector3.Zero;
-        var o = box.ToLocal(origin);
-        var d = box.DirectionToLocal(direction);
-        var h = box.HalfExtents;
-        if (MathF.Abs(o.X) < h.X && MathF.Abs(o.Y) < h.Y && MathF.Abs(o.Z) < h.Z) return false;
+        var o = box.ToLocal(origin).AsVector128();
+        var d = box.DirectionToLocal(direction).AsVector128();
+        var h = box.HalfExtents.AsVector128();
+        var absolute = Vector128.Abs(o);
+        if ((Vector128.LessThan(absolute, h).ExtractMostSignificantBits() & 7) == 7) return false;
 
-        var enter = float.NegativeInfinity;
-        var exit = float.PositiveInfinity;
-        var axis = -1;
-        var sign = 0f;
-        if (!Slab(o.X, d.X, h.X, 0, ref enter, ref exit, ref axis, ref sign)) return false;
-        if (!Slab(o.Y, d.Y, h.Y, 1, ref enter, ref exit, ref axis, ref sign)) return false;
-        if (!Slab(o.Z, d.Z, h.Z, 2, ref enter, ref exit, ref axis, ref sign)) return false;
-        if (axis < 0 || enter > exit || enter < 0f || enter > maxDistance) return false;
+        // An axis the ray runs along is either missed entirely or no limit at all.
+        var parallel = Vector128.LessThan(Vector128.Abs(d), Vector128.Create(1e-12f));
+        if (((Vector128.GreaterThan(absolute, h) & parallel).ExtractMostSignificantBits() & 7) != 0) return false;
+        var inverse = Vector128<float>.One / Vector128.ConditionalSelect(parallel, Vector128<float>.One, d);
+        var t1 = (-h - o) * inverse;
+        var t2 = (h - o) * inverse;
+        var near = Vector128.ConditionalSelect(parallel, Vector128.Create(float.NegativeInfinity), Vector128.MinNative(t1, t2));
+        var far = Vector128.ConditionalSelect(parallel, Vector128.Create(float.PositiveInfinity), Vector128.MaxNative(t1, t2));
+        float nx = near.GetElement(0), ny = near.GetElement(1), nz = near.GetElement(2);
+        var axis = nx >= ny ? (nx >= nz ? 0 : 2) : (ny >= nz ? 1 : 2);
+        var enter = axis == 0 ? nx : axis == 1 ? ny : nz;
+        var exit = MathF.Min(far.GetElement(0), MathF.Min(far.GetElement(1), far.GetElement(2)));
+        if (enter > exit || enter < 0f || enter > maxDistance) return false;
 
         distance = enter;
+        var sign = d.GetElement(axis) > 0f ? -1f : 1f;
         normal = (axis == 0 ? box.AxisX : axis == 1 ? box.AxisY : box.AxisZ) * sign;
-        return true;
-    }
-
-    private static bool Slab(float origin, float direction, float half, int axisIndex, ref float enter, ref float exit, ref int axis, ref float sign)
-    {
-        if (MathF.Abs(direction) < 1e-12f) return MathF.Abs(origin) <= half;
-        var inverse = 1f / direction;
-        var near = (-half - origin) * inverse;
-        var far = (half - origin) * inverse;
-        var faceSign = -1f;
-        if (near > far)
-        {
-            (near, far) = (far, near);
-            faceSign = 1f;
-        }
-        if (near > enter)
-        {
-            enter = near;
-            axis = axisIndex;
-            sign = faceSign;
-        }
-        if (far < exit) exit = far;
         return true;
     }
 

@@ -14,7 +14,7 @@ public sealed class BroadphaseAgreementTests : EngineTest
     private PhysicsWorld World => Runtime.GetSystem<PhysicsWorld>();
 
     [Fact]
-    public void Every_ray_and_sphere_agrees_with_brute_force_through_moves_removals_additions_and_new_bodies()
+    public void Every_ray_and_sphere_agrees_with_brute_force_through_moves_layer_changes_removals_additions_and_new_bodies()
     {
         for (var i = 0; i < 300; i++) _colliders.Add(RandomCollider("c" + i));
         AssertAgreement(1500);
@@ -26,6 +26,8 @@ public sealed class BroadphaseAgreementTests : EngineTest
             node.Position += RandomVector(6f);
             node.LocalRotation = Rotation.Euler(RandomVector(180f));
         }
+        // Layers changed by code, which the tree prunes by.
+        for (var i = 100; i < 130; i++) _colliders[i].Node.Layer = (_colliders[i].Node.Layer + 1) % 4;
         // Disabled and deactivated: empty slots.
         for (var i = 0; i < 30; i++) _colliders[i].Enabled = false;
         for (var i = 30; i < 40; i++) _colliders[i].Node.SetActive(false);
@@ -58,6 +60,10 @@ public sealed class BroadphaseAgreementTests : EngineTest
 
             var hitFast = World.Raycast(origin, direction, out var a, maxDistance, mask, triggers, bruteForce: false);
             var hitSlow = World.Raycast(origin, direction, out var b, maxDistance, mask, triggers, bruteForce: true);
+            var hitExact = ExactClosest(origin, direction, maxDistance, mask, triggers, out var exact);
+            Assert.Equal(hitExact, hitSlow);
+            Assert.Same(exact.Collider, b.Collider);
+            Assert.Equal(exact.Distance, b.Distance);
             Assert.True(hitSlow == hitFast, $"{i} {origin} {direction} {maxDistance} {mask} {triggers} slow={b} fast={a} shape={b.Collider?.GetType().Name} bounds={b.Collider?.Bounds}");
             Assert.Same(b.Collider, a.Collider);
             Assert.Equal(b.Distance, a.Distance);
@@ -82,6 +88,21 @@ public sealed class BroadphaseAgreementTests : EngineTest
             Assert.Equal(countSlow, countFast);
             for (var k = 0; k < countFast; k++) Assert.Same(overlapSlow[k], overlapFast[k]);
         }
+    }
+
+    /// <summary>The reference answer, one collider at a time through each collider's own ray test.</summary>
+    private bool ExactClosest(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, out RaycastHit closest)
+    {
+        closest = default;
+        var ray = new Ray(origin, direction);
+        foreach (var collider in _colliders)
+        {
+            if (!collider.IsActiveAndEnabled || ((1 << collider.Node.Layer) & mask) == 0 || (!triggers && collider.IsTrigger)) continue;
+            if (!collider.Raycast(ray, out var hit, maxDistance)) continue;
+            if (closest.Collider is null || hit.Distance < closest.Distance || (hit.Distance == closest.Distance && collider.Id < closest.Collider.Id))
+                closest = hit;
+        }
+        return closest.Collider is not null;
     }
 
     private Collider RandomCollider(string name)
