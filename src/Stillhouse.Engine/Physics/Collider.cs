@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Stillhouse.Engine.Mathematics;
+
 namespace Stillhouse.Engine.Physics;
 
 /// <summary>
@@ -45,7 +47,7 @@ public abstract class Collider : Component
         get
         {
             if (IsStale) RefreshShape();
-            return new Bounds(Shape.Min, Shape.Max);
+            return Bounds.FromMinMax(Shape.Min, Shape.Max);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Stillhouse.Engine.Mathematics;
+
 namespace Stillhouse.Engine.Physics;
 
 /// <summary>

@@ -3,6 +3,8 @@ using Stillhouse.Engine.Physics;
 using static Stillhouse.Engine.Tests.Physics.PhysicsFixtures;
 using PhysicsApi = Stillhouse.Engine.Physics.Physics;
 
+using Stillhouse.Engine.Mathematics;
+
 namespace Stillhouse.Engine.Tests.Physics;
 
 public sealed class RaycastTests : EngineTest
