@@ -9,8 +9,8 @@ internal static class GameBoot
 {
     public const string DemoScene = "demo";
 
-    /// <summary>The scene a plain start opens.</summary>
-    public const string FirstScene = DemoScene;
+    /// <summary>The scene a plain start opens: the loading scene, which goes on to the play scene.</summary>
+    public const string FirstScene = "Loading";
 
     public static void Boot(Runtime runtime, CommandLineOptions options)
     {

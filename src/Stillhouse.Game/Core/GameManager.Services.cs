@@ -1,4 +1,5 @@
 using Stillhouse.Game.Audio;
+using Stillhouse.Game.Persistence;
 using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.Core;
@@ -31,30 +32,36 @@ public partial class GameManager
     {
     }
 
-    private static bool IsReplayAsked() => false;
+    private static bool IsReplayAsked() => GameRuntimeData.Instance?.IsGameEvent ?? false;
 
     private static void ClearReplayAsked()
     {
+        if (GameRuntimeData.Instance is { } save) save.IsGameEvent = false;
     }
 
     private static void AskReplay()
     {
+        if (GameRuntimeData.Instance is { } save) save.IsGameEvent = true;
     }
 
     private static void SetSavedGameMode(string mode)
     {
+        if (GameRuntimeData.Instance is { } save) save.GameMode = mode;
     }
 
     private static void SendModeAnalytics(string mode)
     {
     }
 
+    // The counters live here; the analytics events that carry them join with the analytics service.
     private static void ReportLoss(string playTime)
     {
+        if (AnalyticsRuntimeData.Instance is { } counters) counters.numberLose++;
     }
 
     private static void ReportWin(string playTime)
     {
+        if (AnalyticsRuntimeData.Instance is { } counters) counters.numberWin++;
     }
 
     private static void CheckBathroomHint()

@@ -1,3 +1,4 @@
+using Stillhouse.Engine;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.Core;
@@ -7,11 +8,36 @@ namespace Stillhouse.Game.Core;
 // the opening advert step completes immediately.
 public sealed partial class Manager
 {
+    /// <summary>Real seconds between a change of the saved game and the profile save that keeps it.</summary>
+    public const float SaveDelaySeconds = 5f;
+
+    private bool _gameChanged;
+    private double _lastSaveTime;
+
     private static PlayerSerializable Profile => RuntimeStorageData.Player;
+
+    protected override void OnEnable() => GameRuntimeData.Saved += OnGameSaved;
+
+    protected override void OnDisable() => GameRuntimeData.Saved -= OnGameSaved;
 
     private static void LoadProfile() => RuntimeStorageData.LoadAllData();
 
-    private static void SaveProfile() => RuntimeStorageData.SaveAllData();
+    private void SaveProfile()
+    {
+        RuntimeStorageData.SaveAllData();
+        _gameChanged = false;
+        _lastSaveTime = Time.RealtimeSinceStartupAsDouble;
+    }
+
+    private void OnGameSaved() => _gameChanged = true;
+
+    // Progress reaches the disk within a few seconds of each change, at most once every five, so a crash or a
+    // kill loses at most those seconds rather than everything since the last pause.
+    private void SaveChangedGameSoon()
+    {
+        if (!_gameChanged || Time.RealtimeSinceStartupAsDouble - _lastSaveTime < SaveDelaySeconds) return;
+        SaveProfile();
+    }
 
     private void ShowLoadingScreen()
     {

@@ -54,6 +54,7 @@ public sealed partial class Manager : MonoSingletonGlobal<Manager>
     protected override void Update()
     {
         if (Time.TimeScale == 0f) Debug.Log("⚠ TimeScale đang bằng 0!");
+        SaveChangedGameSoon();
     }
 
     public void LoadScene(Scene name, LoadSceneMode mode)
