@@ -5,16 +5,13 @@ using System.Text.Json;
 namespace Stillhouse.Engine.Platform;
 
 /// <summary>
-/// The text of prefs.json: one object per kind, keys sorted so the file reads the same after every save.
-/// <code>{ "int": { "Data": 1 }, "float": { "volume": 0.5 }, "text": { "name": "Tom" } }</code>
-/// Floats that JSON cannot hold (NaN, infinities) are written as their names.
+/// The text of prefs.json: one object from key to value, keys sorted so the file reads the same after every save.
+/// <code>{ "Data": 1, "name": "Tom", "volume": 0.5 }</code>
+/// Integers are JSON integers, floats always carry a decimal point (1.0), texts are strings. Floats that JSON
+/// cannot hold are written as the strings "NaN", "Infinity" and "-Infinity".
 /// </summary>
 internal static class PreferenceFile
 {
-    private const string IntGroup = "int";
-    private const string FloatGroup = "float";
-    private const string TextGroup = "text";
-
     public static string Write(IReadOnlyDictionary<string, PreferenceValue> values)
     {
         var keys = new List<string>(values.Keys);
@@ -23,9 +20,26 @@ internal static class PreferenceFile
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            WriteGroup(writer, IntGroup, PreferenceKind.Int, keys, values);
-            WriteGroup(writer, FloatGroup, PreferenceKind.Float, keys, values);
-            WriteGroup(writer, TextGroup, PreferenceKind.Text, keys, values);
+            foreach (var key in keys)
+            {
+                var value = values[key];
+                switch (value.Kind)
+                {
+                    case PreferenceKind.Int:
+                        writer.WriteNumber(key, value.Int);
+                        break;
+                    case PreferenceKind.Float when float.IsFinite(value.Float):
+                        writer.WritePropertyName(key);
+                        writer.WriteRawValue(FloatText(value.Float));
+                        break;
+                    case PreferenceKind.Float:
+                        writer.WriteString(key, value.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString(key, value.Text);
+                        break;
+                }
+            }
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -39,14 +53,10 @@ internal static class PreferenceFile
         {
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return Fail(into, "the top level is not an object", out problem);
-            foreach (var group in document.RootElement.EnumerateObject())
+            foreach (var entry in document.RootElement.EnumerateObject())
             {
-                if (group.Value.ValueKind != JsonValueKind.Object) return Fail(into, "'" + group.Name + "' is not an object", out problem);
-                foreach (var entry in group.Value.EnumerateObject())
-                {
-                    if (!TryReadValue(group.Name, entry.Value, out var value)) return Fail(into, "'" + group.Name + "." + entry.Name + "' has a bad value", out problem);
-                    into[entry.Name] = value;
-                }
+                if (!TryReadValue(entry.Value, out var value)) return Fail(into, "'" + entry.Name + "' has a bad value", out problem);
+                into[entry.Name] = value;
             }
         }
         catch (JsonException exception)
@@ -57,42 +67,36 @@ internal static class PreferenceFile
         return true;
     }
 
-    private static void WriteGroup(Utf8JsonWriter writer, string name, PreferenceKind kind, List<string> keys, IReadOnlyDictionary<string, PreferenceValue> values)
+    private static string FloatText(float value)
     {
-        writer.WriteStartObject(name);
-        foreach (var key in keys)
-        {
-            var value = values[key];
-            if (value.Kind != kind) continue;
-            switch (kind)
-            {
-                case PreferenceKind.Int: writer.WriteNumber(key, value.Int); break;
-                case PreferenceKind.Float when float.IsFinite(value.Float): writer.WriteNumber(key, value.Float); break;
-                case PreferenceKind.Float: writer.WriteString(key, value.Float.ToString(CultureInfo.InvariantCulture)); break;
-                default: writer.WriteString(key, value.Text); break;
-            }
-        }
-        writer.WriteEndObject();
+        var text = value.ToString("R", CultureInfo.InvariantCulture);
+        return text.Contains('.') || text.Contains('E') ? text : text + ".0";
     }
 
-    private static bool TryReadValue(string group, JsonElement element, out PreferenceValue value)
+    private static bool TryReadValue(JsonElement element, out PreferenceValue value)
     {
         value = default;
-        switch (group)
+        switch (element.ValueKind)
         {
-            case IntGroup when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number):
-                value = PreferenceValue.Of(number);
-                return true;
-            case FloatGroup when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var real):
-                value = PreferenceValue.Of(real);
-                return true;
-            case FloatGroup when element.ValueKind == JsonValueKind.String
-                                 && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
-                                 && !float.IsFinite(named):
-                value = PreferenceValue.Of(named);
-                return true;
-            case TextGroup when element.ValueKind == JsonValueKind.String:
-                value = PreferenceValue.Of(element.GetString() ?? "");
+            case JsonValueKind.Number:
+                var raw = element.GetRawText();
+                var isInteger = raw.IndexOfAny(['.', 'e', 'E']) < 0;
+                if (isInteger && element.TryGetInt32(out var number))
+                {
+                    value = PreferenceValue.Of(number);
+                    return true;
+                }
+                if (element.TryGetSingle(out var real))
+                {
+                    value = PreferenceValue.Of(real);
+                    return true;
+                }
+                return false;
+            case JsonValueKind.String:
+                var textValue = element.GetString() ?? "";
+                value = textValue is "NaN" or "Infinity" or "-Infinity"
+                    ? PreferenceValue.Of(float.Parse(textValue, CultureInfo.InvariantCulture))
+                    : PreferenceValue.Of(textValue);
                 return true;
             default:
                 return false;

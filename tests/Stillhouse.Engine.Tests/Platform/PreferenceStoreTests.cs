@@ -9,6 +9,23 @@ public sealed class PreferenceStoreTests : PlatformTest
     private PreferenceStore Open() => new(PrefsPath);
 
     [Fact]
+    public void The_file_maps_each_key_to_its_value_with_floats_keeping_a_decimal_point()
+    {
+        var store = Open();
+        store.SetInt("Data", 1);
+        store.SetFloat("whole", 1f);
+        store.SetString("name", "Tom");
+        Assert.True(store.Save());
+        var text = File.ReadAllText(PrefsPath);
+        Assert.Contains("\"Data\": 1,", text, StringComparison.Ordinal);
+        Assert.Contains("\"whole\": 1.0", text, StringComparison.Ordinal);
+        var read = Open();
+        Assert.Equal(1f, read.GetFloat("whole"));
+        Assert.Equal(1, read.GetInt("Data"));
+        Assert.Equal("Tom", read.GetString("name"));
+    }
+
+    [Fact]
     public void Values_of_every_kind_survive_a_save_and_a_fresh_read()
     {
         var store = Open();
@@ -93,9 +110,9 @@ public sealed class PreferenceStoreTests : PlatformTest
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{ \"int\": { \"a\": \"seven\" } }")]
-    [InlineData("{ \"int\": { \"a\": 1.5 } }")]
-    [InlineData("{ \"int\": 3 }")]
+    [InlineData("{ \"a\": { \"b\": 1 } }")]
+    [InlineData("{ \"a\": null }")]
+    [InlineData("{ \"a\": true }")]
     public void A_damaged_file_is_reported_kept_aside_and_left_until_the_next_good_save(string damaged)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
