@@ -1,0 +1,115 @@
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
+using Stillhouse.Engine.Platform;
+using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+
+namespace Stillhouse.Game.Player;
+
+/// <summary>
+/// The look pad over the free part of the screen: while pressed, the pointer's movement since the last frame is
+/// raised every frame as <see cref="InGameEvent.OnJoyStickRotationed"/> (zero otherwise). On a desktop, while
+/// nothing presses it, the movement of the captured mouse and the gamepad's right stick stand in for the drag.
+/// </summary>
+public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public const string SensitivityPreference = "mouse_sensitivity";
+    public const string InvertYPreference = "mouse_invert_y";
+
+    /// <summary>The frame rate at which one pixel of mouse movement counts as one pixel of drag.</summary>
+    private const float ReferenceFrameRate = 60f;
+
+    public Vector2 TouchDist;
+    public Vector2 PointerOld;
+    public int PointerId;
+    public bool Pressed;
+
+    /// <summary>Multiplies the captured mouse's movement; the preference of the same name overrides it.</summary>
+    public float _mouseSensitivity = 1f;
+
+    /// <summary>Moving the mouse up looks down; the preference of the same name overrides it.</summary>
+    public bool _invertY;
+
+    /// <summary>Drag pixels a frame of the right stick held fully over.</summary>
+    public float _stickSpeed = 15f;
+
+    /// <summary>The look controller that takes this pad's drag; with it, slow desktop turns are gathered until they
+    /// make a step the controller does not drop.</summary>
+    public CameraLook? _cameraLook;
+
+    private float _heldYaw;
+
+    protected override void OnEnable() => ReloadSettings();
+
+    protected override void OnDisable() => Pressed = false;
+
+    /// <summary>Reads the mouse settings from the preferences again.</summary>
+    public void ReloadSettings()
+    {
+        _mouseSensitivity = Preferences.GetFloat(SensitivityPreference, _mouseSensitivity);
+        _invertY = Preferences.GetInt(InvertYPreference, _invertY ? 1 : 0) != 0;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        // The captured mouse turns the view by itself; its button is the use button then.
+        if (eventData.PointerId == PointerEventData.MousePointerId && Cursor.LockState == CursorLockMode.Locked) return;
+        StopAutomaticWalk();
+        Pressed = true;
+        PointerId = eventData.PointerId;
+        PointerOld = eventData.Position;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Pressed = false;
+
+    protected override void Update()
+    {
+        if (Pressed)
+        {
+            var current = PointerOld;
+            if (PointerId < 0) current = Input.MousePosition;
+            else if (Input.State.TryGetTouchById(PointerId, out var touch)) current = touch.Position;
+            TouchDist = current - PointerOld;
+            PointerOld = current;
+            _heldYaw = 0f;
+        }
+        else
+        {
+            TouchDist = DesktopLook();
+        }
+        InGameEvent.OnJoyStickRotationedMethod(TouchDist);
+    }
+
+    private Vector2 DesktopLook()
+    {
+        var deltaTime = Time.DeltaTime;
+        if (deltaTime <= 0f) return Vector2.Zero;
+        var look = Vector2.Zero;
+        if (Cursor.LockState == CursorLockMode.Locked)
+        {
+            // Scaled by the frame time, so the same mouse movement turns the same angle at any frame rate.
+            var mouse = Input.MouseDelta * (_mouseSensitivity / (ReferenceFrameRate * deltaTime));
+            look += _invertY ? mouse with { Y = -mouse.Y } : mouse;
+        }
+        var stick = Input.GetGamepadStick(GamepadStick.Right);
+        if (stick.Length() > InputState.StickDeadZone) look += stick * _stickSpeed;
+        return GatherSlowYaw(look, deltaTime);
+    }
+
+    // The look controller drops yaw steps at or below its threshold; a slow mouse would never turn the boy at all.
+    private Vector2 GatherSlowYaw(Vector2 look, float deltaTime)
+    {
+        if (_cameraLook is null) return look;
+        _heldYaw += look.X;
+        if (MathF.Abs(_heldYaw * _cameraLook._Sensivity * deltaTime) <= _cameraLook._MinSensivety) return look with { X = 0f };
+        look.X = _heldYaw;
+        _heldYaw = 0f;
+        return look;
+    }
+
+    // The mission list's automatic walk ends here once the mission list is in the game.
+    private static void StopAutomaticWalk()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using Stillhouse.Game.Core;
+
+namespace Stillhouse.Game.Player;
+
+/// <summary>The play scene's game controller as the player's pieces see it: only one alive in the current runtime
+/// counts, and without one the boy is simply in play.</summary>
+internal static class PlayScene
+{
+    public static GameManager? Controller => SingletonLookup.IsLive(GameManager.Instance) ? GameManager.Instance : null;
+
+    public static GameManager.GameState State => Controller?._GameState ?? GameManager.GameState.InGame;
+
+    /// <summary>How far the boy reaches to use something.</summary>
+    public static float Reach => Controller?._distanceImplements ?? 12f;
+}
