@@ -12,9 +12,7 @@ public partial class GameManager
     {
     }
 
-    private static void OpenPopup(Popup popup)
-    {
-    }
+    private static void OpenPopup(Popup popup) => ScreenSystem.Instance?._PopupUICanvas?.Popup(popup, null, null, []);
 
     private static void ShowBanner()
     {
