@@ -1,11 +1,44 @@
+using Stillhouse.CommandLine;
+using Stillhouse.Engine.Mathematics;
+using Stillhouse.Engine.Platform;
+
 namespace Stillhouse;
 
 /// <summary>Entry point: reads the command line and runs the window or the headless host.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int UsageError = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        Console.Error.WriteLine("stillhouse: the command line is not wired yet");
-        return args.Length == 0 ? 1 : 1;
+        if (!CommandLineParser.TryParse(args, out var options, out var problem))
+        {
+            errors.WriteLine("stillhouse: " + problem + " (see --help)");
+            return UsageError;
+        }
+
+        switch (options.Command)
+        {
+            case Command.Help:
+                CommandLineParser.WriteHelp(output);
+                return 0;
+            case Command.Validate:
+                return SceneValidation.ValidateScenes(options.CommandArguments, output, errors);
+            case Command.Author:
+                errors.WriteLine("author: the authoring tools are not available in this build");
+                return 1;
+        }
+
+        var host = HostFactory.Create(options.Headless);
+        if (host is null)
+        {
+            errors.WriteLine("stillhouse: " + HostFactory.NoWindowBackendMessage);
+            return 1;
+        }
+        if (options.Seed is { } seed) SeededRandom.SeedShared(seed);
+        var dataFolder = DataFolderResolver.Resolve(options.DataDir);
+        return host.Run(options.ToHostOptions(dataFolder, runtime => GameBoot.Boot(runtime, options)));
     }
 }

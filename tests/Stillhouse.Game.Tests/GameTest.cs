@@ -1,4 +1,5 @@
 using Stillhouse.Engine;
+using Stillhouse.Engine.Platform;
 
 namespace Stillhouse.Game.Tests;
 
@@ -10,7 +11,14 @@ public abstract class GameTest : IDisposable
         Runtime = Runtime.Reset();
         Log = new CaptureLogSink();
         Debug.SetSinks(Log);
+        Application.Reset();
+        DataFolder = Directory.CreateTempSubdirectory("stillhouse-game-test-").FullName;
+        Application.UseDataFolder(DataFolder);
+        Stillhouse.Game.Persistence.RuntimeStorageData.Reset();
     }
+
+    /// <summary>This case's own data folder, removed afterwards.</summary>
+    protected string DataFolder { get; }
 
     protected Runtime Runtime { get; }
     protected CaptureLogSink Log { get; }
@@ -23,6 +31,15 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         Debug.SetSinks(ConsoleLogSink.Instance);
+        Application.Reset();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is not worth failing a case over.
+        }
         GC.SuppressFinalize(this);
     }
 }

@@ -57,7 +57,8 @@ public abstract class Component
         {
             if (_enabled == value || IsDestroyed) return;
             _enabled = value;
-            if (Node.ActiveInHierarchy && IsAwake) Node.Runtime.RefreshEnabled(this);
+            // A scene file sets it before the component is attached; attaching then honours it.
+            if (Node is not null && Node.ActiveInHierarchy && IsAwake) Node.Runtime.RefreshEnabled(this);
         }
     }
 

@@ -38,6 +38,9 @@ public sealed partial class Runtime
     /// <summary>Makes a fresh runtime current; tests call this before each case.</summary>
     public static Runtime Reset() => new();
 
+    /// <summary>Makes this runtime current again after a throwaway one (scene validation) was used.</summary>
+    internal void MakeCurrent() => _current = this;
+
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public MainThreadDispatcher Dispatcher { get; }

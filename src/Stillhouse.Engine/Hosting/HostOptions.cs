@@ -27,4 +27,7 @@ public sealed class HostOptions
     public string DataFolder { get; set; } = "";
 
     public string Title { get; set; } = "Stillhouse";
+
+    /// <summary>Sinks that receive every log line beside standard output and the log file (tests and smoke runs read these).</summary>
+    public List<ILogSink> ExtraLogSinks { get; } = [];
 }

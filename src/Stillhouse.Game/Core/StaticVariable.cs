@@ -9,6 +9,9 @@ namespace Stillhouse.Game.Core;
 /// <summary>Node visibility and lookup, colour and number helpers used throughout the game. Missing nodes are ignored.</summary>
 public static class StaticVariable
 {
+    public const string DATA_SOUND = "sound.data";
+    public const string DATA_PLAYER = "player.data";
+
     public static readonly string[] Months = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
 
     public static void Show(Node? node)
@@ -128,6 +131,8 @@ public static class StaticVariable
         PositionInCircumference(center, radius, speed * time);
 
     public static Vector3 GetRandomDirection() => SeededRandom.Shared.OnUnitSphere();
+
+    public static void SetPostions(Stillhouse.Engine.Rendering.LineRenderer? line, IReadOnlyList<Vector3> points) => line?.SetPositions(points);
 
     /// <summary>Runs <paramref name="success"/>; if it throws, runs <paramref name="error"/> with the exception.</summary>
     public static void PromiseFunction(Action? success, Action<Exception>? error)

@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+using System.Security;
+using Stillhouse.Engine.Platform;
+
+namespace Stillhouse.Engine.Hosting;
+
+/// <summary>
+/// What every host does around its frame loop. <see cref="Begin"/>, before the runtime exists: uses the data
+/// folder of the options, marks the application headless or not, and sends the log to standard output plus
+/// the log file in the data folder. <see cref="Quit"/>, once as the run ends: the quit notification and the
+/// preference save. A termination or interrupt signal (SIGTERM, SIGINT, SIGHUP) is taken as a quit, so the game
+/// saves on its way out instead of dying mid-frame. Disposing closes the log file.
+/// </summary>
+public sealed class HostSession : IDisposable
+{
+    private static readonly PosixSignal[] QuitSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
+
+    private readonly FileLogSink? _logFile;
+    private readonly ILogSink[] _extraSinks;
+    private readonly List<PosixSignalRegistration> _signals = [];
+
+    private HostSession(FileLogSink? logFile, ILogSink[] extraSinks)
+    {
+        _logFile = logFile;
+        _extraSinks = extraSinks;
+        foreach (var signal in QuitSignals)
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, OnQuitSignal));
+            }
+            catch (Exception exception) when (exception is PlatformNotSupportedException or IOException)
+            {
+                // Without signal handling a kill simply ends the process, as it would anyway.
+            }
+        }
+    }
+
+    /// <summary>True once a quit signal arrived; hosts also see it as <see cref="Runtime.QuitRequested"/> a frame later.</summary>
+    public bool QuitSignalled { get; private set; }
+
+    // Runs on a signal thread: the quit itself happens on the main thread at the next frame.
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        if (QuitSignalled) return;
+        QuitSignalled = true;
+        Runtime.Current.Dispatcher.Enqueue(Application.Quit);
+    }
+
+    public static HostSession Begin(HostOptions options, bool headless)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!string.IsNullOrWhiteSpace(options.DataFolder)) Application.UseDataFolder(options.DataFolder);
+        Application.IsHeadless = headless;
+
+        var extras = options.ExtraLogSinks.ToArray();
+        FileLogSink? logFile = null;
+        string? problem = null;
+        try
+        {
+            logFile = new FileLogSink(Application.LogFilePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or SecurityException)
+        {
+            problem = exception.Message;
+        }
+        Debug.SetSinks(logFile is null ? [ConsoleLogSink.Instance, .. extras] : [ConsoleLogSink.Instance, logFile, .. extras]);
+        if (problem is not null) Debug.LogWarning("Could not open the log file " + Application.LogFilePath + ": " + problem);
+        return new HostSession(logFile, extras);
+    }
+
+    /// <summary>OnApplicationQuit to the components of the current runtime, then the preference save; only the first call counts.</summary>
+    public void Quit() => Application.NotifyQuit();
+
+    public void Dispose()
+    {
+        foreach (var registration in _signals) registration.Dispose();
+        _signals.Clear();
+        Debug.SetSinks([ConsoleLogSink.Instance, .. _extraSinks]);
+        _logFile?.Dispose();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Stillhouse.Engine.Input;
+
+public enum GamepadStick
+{
+    Left,
+    Right,
+}

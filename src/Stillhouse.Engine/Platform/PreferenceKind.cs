@@ -1,0 +1,8 @@
+namespace Stillhouse.Engine.Platform;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    Text,
+}

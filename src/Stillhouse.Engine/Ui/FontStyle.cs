@@ -1,0 +1,9 @@
+namespace Stillhouse.Engine.Ui;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

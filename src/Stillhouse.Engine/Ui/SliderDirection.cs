@@ -1,0 +1,9 @@
+namespace Stillhouse.Engine.Ui;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,70 @@
+using Stillhouse.Game.Audio;
+using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Ui;
+
+namespace Stillhouse.Game.Core;
+
+// Where the play scene's controller reaches the services of other subsystems. A service that is not in the game
+// leaves the flow going on as if it had done its part.
+public partial class GameManager
+{
+    private static void PlayMusic(Music track, float volume)
+    {
+    }
+
+    private static void OpenPopup(Popup popup)
+    {
+    }
+
+    private static void ShowBanner()
+    {
+    }
+
+    private static void HideBanner()
+    {
+    }
+
+    private static void BuildHud()
+    {
+    }
+
+    private static void RebuildFromSavedGame()
+    {
+    }
+
+    private static bool IsReplayAsked() => GameRuntimeData.Instance?.IsGameEvent ?? false;
+
+    private static void ClearReplayAsked()
+    {
+        if (GameRuntimeData.Instance is { } save) save.IsGameEvent = false;
+    }
+
+    private static void AskReplay()
+    {
+        if (GameRuntimeData.Instance is { } save) save.IsGameEvent = true;
+    }
+
+    private static void SetSavedGameMode(string mode)
+    {
+        if (GameRuntimeData.Instance is { } save) save.GameMode = mode;
+    }
+
+    private static void SendModeAnalytics(string mode)
+    {
+    }
+
+    // The counters live here; the analytics events that carry them join with the analytics service.
+    private static void ReportLoss(string playTime)
+    {
+        if (AnalyticsRuntimeData.Instance is { } counters) counters.numberLose++;
+    }
+
+    private static void ReportWin(string playTime)
+    {
+        if (AnalyticsRuntimeData.Instance is { } counters) counters.numberWin++;
+    }
+
+    private static void CheckBathroomHint()
+    {
+    }
+}

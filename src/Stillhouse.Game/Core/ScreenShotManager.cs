@@ -1,0 +1,23 @@
+using System.Globalization;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Platform;
+using Stillhouse.Engine.Rendering;
+
+namespace Stillhouse.Game.Core;
+
+/// <summary>Saves a screen capture into the game's data folder (beside the persistent data directory).</summary>
+public sealed class ScreenShotManager : MonoSingleton<ScreenShotManager>
+{
+    public void TakeScreenShot()
+    {
+        var folder = Path.GetDirectoryName(Application.PersistentDataPath.TrimEnd('/')) ?? Application.DataFolder;
+        var name = string.Format(CultureInfo.InvariantCulture, "Screenshot_{0:yyyyMMdd_Hmmss}.png", StaticTimerHelper.Now());
+        var path = Path.Combine(folder, name);
+        ScreenCapture.CaptureScreenshot(path, ok =>
+        {
+            if (!ok) return;
+            Debug.Log("Screen Shot Captured");
+            Debug.Log(Application.PersistentDataPath);
+        });
+    }
+}

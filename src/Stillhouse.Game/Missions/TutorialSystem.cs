@@ -1,0 +1,56 @@
+using Stillhouse.Engine;
+using Stillhouse.Engine.Tweening;
+using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+
+namespace Stillhouse.Game.Missions;
+
+/// <summary>
+/// The message line through which objects, puzzles and rewards speak to the player: a message types in over
+/// half a second and clears one second after it is complete; a new one replaces it at once.
+/// </summary>
+public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
+{
+    private const float TypingSeconds = 0.5f;
+    private const float ShownSeconds = 1f;
+
+    public Text? _textTutorial;
+    public Node[] _tutorials = [];
+    public Node? _closeMapPosition;
+    public Node[] _tutorialMessages = [];
+
+    private Routine? _clearing;
+
+    protected override void Start()
+    {
+        if (_textTutorial is not null) _textTutorial.Value = "";
+    }
+
+    public void ShowMessage(string? msg)
+    {
+        if (string.IsNullOrEmpty(msg) || _textTutorial is null) return;
+        var text = _textTutorial;
+        text.Value = "";
+        Tween.Kill(text);
+        text.TweenText(msg, TypingSeconds).OnComplete(() =>
+        {
+            CoroutineHandler.StopStaticCoroutine(_clearing);
+            _clearing = CoroutineUtils.PlayCoroutine(() =>
+            {
+                if (!text.IsDestroyed) text.Value = "";
+            }, ShownSeconds);
+        });
+    }
+
+    public void ResetTouch()
+    {
+    }
+
+    public void SetTutorialCloseMap()
+    {
+    }
+
+    public void HideTutorial()
+    {
+    }
+}

@@ -1,0 +1,49 @@
+using Stillhouse.Engine.Hosting;
+
+namespace Stillhouse.CommandLine;
+
+/// <summary>Everything the command line said, checked; values not given are null.</summary>
+internal sealed class CommandLineOptions
+{
+    public Command Command { get; set; } = Command.Play;
+
+    /// <summary>The words after a subcommand, e.g. the files of "validate".</summary>
+    public List<string> CommandArguments { get; } = [];
+
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public double? FrameTime { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public string? Scene { get; set; }
+    public bool Windowed { get; set; }
+    public int? Width { get; set; }
+    public int? Height { get; set; }
+
+    /// <summary>"Easy", "Normal" or "Hard", as the game names them.</summary>
+    public string? Mode { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+    public bool Bench { get; set; }
+    public bool NoAudio { get; set; }
+    public bool Autoplay { get; set; }
+
+    /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>
+    public HostOptions ToHostOptions(string dataFolder, Action<Engine.Runtime> boot)
+    {
+        var host = new HostOptions
+        {
+            Boot = boot,
+            Frames = Frames,
+            Windowed = Windowed,
+            NoAudio = NoAudio,
+            ScreenshotPath = ScreenshotPath,
+            Bench = Bench,
+            DataFolder = dataFolder,
+        };
+        if (FrameTime is { } frameTime) host.FrameTime = frameTime;
+        if (Width is { } width) host.Width = width;
+        if (Height is { } height) host.Height = height;
+        return host;
+    }
+}

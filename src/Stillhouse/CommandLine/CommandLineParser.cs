@@ -1,0 +1,200 @@
+using System.Globalization;
+
+namespace Stillhouse.CommandLine;
+
+/// <summary>
+/// Reads the command line against the flag table below. Flags take their value as the next word or after
+/// '=' ("--frames 120", "--frames=120"); the first plain word names a subcommand and the later ones are its
+/// arguments. A later flag overrides an earlier one of the same name.
+/// </summary>
+internal static class CommandLineParser
+{
+    public static readonly string[] Modes = ["Easy", "Normal", "Hard"];
+
+    public static readonly IReadOnlyList<Flag> Flags =
+    [
+        new("--help", null, "list the flags and subcommands, then exit", static (o, _) => Set(() => o.Command = Command.Help)),
+        new("--headless", null, "run without a window, sound or wall clock (for machines without a display)", static (o, _) => Set(() => o.Headless = true)),
+        new("--frames", "N", "stop after N frames, as closing the window would", static (o, v) => Count("--frames", v, 0, n => o.Frames = n)),
+        new("--frame-time", "S", "seconds of each headless frame (default 1/60)", static (o, v) => Seconds("--frame-time", v, s => o.FrameTime = s)),
+        new("--data-dir", "PATH", "keep the profile, preferences, log and screenshots in PATH", static (o, v) => Text("--data-dir", v, t => o.DataDir = t)),
+        new("--seed", "N", "seed the game's random numbers so a run repeats", static (o, v) => Integer("--seed", v, n => o.Seed = n)),
+        new("--scene", "NAME", "start in the scene NAME instead of the game's first scene", static (o, v) => Text("--scene", v, t => o.Scene = t)),
+        new("--windowed", null, "open a window instead of going fullscreen", static (o, _) => Set(() => o.Windowed = true)),
+        new("--width", "N", "window width in pixels", static (o, v) => Count("--width", v, 1, n => o.Width = n)),
+        new("--height", "N", "window height in pixels", static (o, v) => Count("--height", v, 1, n => o.Height = n)),
+        new("--mode", "Easy|Normal|Hard", "difficulty of a new game", static (o, v) => Mode(v, m => o.Mode = m)),
+        new("--screenshot", "PATH", "save a PNG of the last frame to PATH (with --frames), then quit", static (o, v) => Text("--screenshot", v, t => o.ScreenshotPath = t)),
+        new("--bench", null, "run the scripted benchmark walk and print frame times", static (o, _) => Set(() => o.Bench = true)),
+        new("--no-audio", null, "play without sound", static (o, _) => Set(() => o.NoAudio = true)),
+        new("--autoplay", null, "let the game play itself to the end", static (o, _) => Set(() => o.Autoplay = true)),
+    ];
+
+    /// <summary>Subcommands with their arguments and one line of help each.</summary>
+    public static readonly IReadOnlyList<(string Name, string Arguments, string Help, Command Command)> Subcommands =
+    [
+        ("validate", "FILE...", "check scene files: references, missions, keys, waypoints", Command.Validate),
+        ("author", "...", "reserved for the content authoring tools", Command.Author),
+    ];
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        options = new CommandLineOptions();
+        var subcommandSeen = false;
+        var flagsEnded = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            if (!flagsEnded && word == "--")
+            {
+                flagsEnded = true;
+                continue;
+            }
+            if (flagsEnded || !word.StartsWith('-') || word == "-")
+            {
+                if (subcommandSeen)
+                {
+                    options.CommandArguments.Add(word);
+                    continue;
+                }
+                if (!TryFindSubcommand(word, out var command))
+                {
+                    error = "unexpected argument '" + word + "'";
+                    return false;
+                }
+                // --help anywhere wins over the subcommand.
+                if (options.Command != Command.Help) options.Command = command;
+                subcommandSeen = true;
+                continue;
+            }
+
+            var equals = word.IndexOf('=', StringComparison.Ordinal);
+            var name = equals < 0 ? word : word[..equals];
+            var flag = Find(name);
+            if (flag is null)
+            {
+                error = "unknown flag '" + name + "'";
+                return false;
+            }
+            string value;
+            if (!flag.TakesValue)
+            {
+                if (equals >= 0)
+                {
+                    error = flag.Name + " takes no value";
+                    return false;
+                }
+                value = "";
+            }
+            else if (equals >= 0)
+            {
+                value = word[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                error = flag.Name + " needs a value (" + flag.ValueName + ")";
+                return false;
+            }
+            var problem = flag.Apply(options, value);
+            if (problem is not null)
+            {
+                error = problem;
+                return false;
+            }
+        }
+
+        if (options.Command == Command.Validate && options.CommandArguments.Count == 0)
+        {
+            error = "validate needs at least one scene file";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    public static void WriteHelp(TextWriter output)
+    {
+        output.WriteLine("Usage: stillhouse [flags]");
+        output.WriteLine("       stillhouse <subcommand> [arguments]");
+        output.WriteLine();
+        output.WriteLine("Flags:");
+        foreach (var flag in Flags) output.WriteLine("  " + flag.Synopsis.PadRight(28) + flag.Help);
+        output.WriteLine();
+        output.WriteLine("Subcommands:");
+        foreach (var sub in Subcommands) output.WriteLine("  " + (sub.Name + " " + sub.Arguments).PadRight(28) + sub.Help);
+    }
+
+    private static Flag? Find(string name)
+    {
+        foreach (var flag in Flags)
+            if (flag.Name == name) return flag;
+        return null;
+    }
+
+    private static bool TryFindSubcommand(string word, out Command command)
+    {
+        foreach (var sub in Subcommands)
+        {
+            if (sub.Name != word) continue;
+            command = sub.Command;
+            return true;
+        }
+        command = Command.Play;
+        return false;
+    }
+
+    private static string? Set(Action store)
+    {
+        store();
+        return null;
+    }
+
+    private static string? Integer(string flag, string value, Action<int> store)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            return flag + " needs a whole number, got '" + value + "'";
+        store(number);
+        return null;
+    }
+
+    private static string? Count(string flag, string value, int minimum, Action<int> store)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            return flag + " needs a whole number, got '" + value + "'";
+        if (number < minimum)
+            return flag + (minimum == 0 ? " cannot be negative" : " must be at least " + minimum) + ", got " + number;
+        store(number);
+        return null;
+    }
+
+    private static string? Seconds(string flag, string value, Action<double> store)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds))
+            return flag + " needs a number of seconds, got '" + value + "'";
+        if (seconds <= 0) return flag + " must be more than 0 seconds, got " + value;
+        store(seconds);
+        return null;
+    }
+
+    private static string? Text(string flag, string value, Action<string> store)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return flag + " needs a non-empty value";
+        store(value);
+        return null;
+    }
+
+    private static string? Mode(string value, Action<string> store)
+    {
+        foreach (var mode in Modes)
+        {
+            if (!string.Equals(mode, value, StringComparison.OrdinalIgnoreCase)) continue;
+            store(mode);
+            return null;
+        }
+        return "--mode must be Easy, Normal or Hard, got '" + value + "'";
+    }
+}

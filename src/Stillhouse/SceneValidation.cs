@@ -1,0 +1,19 @@
+using Stillhouse.Engine.Serialization;
+
+namespace Stillhouse;
+
+/// <summary>The "validate FILE..." subcommand.</summary>
+internal static class SceneValidation
+{
+    /// <summary>Checks each scene file and prints what is wrong; the exit code is 0 only when every file is sound.</summary>
+    public static int ValidateScenes(IReadOnlyList<string> files, TextWriter output, TextWriter errors)
+    {
+        GameBoot.RegisterComponentTypes();
+        if (files.Count == 0)
+        {
+            errors.WriteLine("validate: name at least one scene file");
+            return 1;
+        }
+        return Engine.Serialization.SceneValidation.Run(files, output);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Stillhouse.CommandLine;
+using Stillhouse.Engine.Tests.Platform;
+
+namespace Stillhouse.Engine.Tests.Hosting;
+
+public sealed class CommandLineTests : PlatformTest
+{
+    private static string[] Words(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    // Every value that differs from the defaults, in table order, so a case reads as one line.
+    private static string Describe(CommandLineOptions o)
+    {
+        var parts = new List<string> { o.Command.ToString().ToLowerInvariant() };
+        if (o.CommandArguments.Count > 0) parts.Add("[" + string.Join(",", o.CommandArguments) + "]");
+        if (o.Headless) parts.Add("headless");
+        if (o.Frames is { } frames) parts.Add("frames=" + frames);
+        if (o.FrameTime is { } frameTime) parts.Add("frame-time=" + frameTime.ToString(CultureInfo.InvariantCulture));
+        if (o.DataDir is not null) parts.Add("data-dir=" + o.DataDir);
+        if (o.Seed is { } seed) parts.Add("seed=" + seed);
+        if (o.Scene is not null) parts.Add("scene=" + o.Scene);
+        if (o.Windowed) parts.Add("windowed");
+        if (o.Width is { } width) parts.Add("width=" + width);
+        if (o.Height is { } height) parts.Add("height=" + height);
+        if (o.Mode is not null) parts.Add("mode=" + o.Mode);
+        if (o.ScreenshotPath is not null) parts.Add("screenshot=" + o.ScreenshotPath);
+        if (o.Bench) parts.Add("bench");
+        if (o.NoAudio) parts.Add("no-audio");
+        if (o.Autoplay) parts.Add("autoplay");
+        return string.Join(" ", parts);
+    }
+
+    [Theory]
+    [InlineData("", "play")]
+    [InlineData("--headless --frames 120", "play headless frames=120")]
+    [InlineData("--frames=5 --frame-time 0.05", "play frames=5 frame-time=0.05")]
+    [InlineData("--frames 0", "play frames=0")]
+    [InlineData("--frames 10 --frames 20", "play frames=20")]
+    [InlineData("--data-dir /tmp/sh --seed -7 --scene Ingame", "play data-dir=/tmp/sh seed=-7 scene=Ingame")]
+    [InlineData("--windowed --width 800 --height 600 --mode hard", "play windowed width=800 height=600 mode=Hard")]
+    [InlineData("--screenshot shot.png --bench --no-audio --autoplay", "play screenshot=shot.png bench no-audio autoplay")]
+    [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
+    [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]
+    [InlineData("validate -- --odd-name.scene", "validate [--odd-name.scene]")]
+    [InlineData("validate --help", "help")]
+    [InlineData("--help --frames 3", "help frames=3")]
+    [InlineData("author new door", "author [new,door]")]
+    public void Good_command_lines_are_read_into_options(string line, string expected)
+    {
+        Assert.True(CommandLineParser.TryParse(Words(line), out var options, out var error), error);
+        Assert.Equal(expected, Describe(options));
+    }
+
+    [Theory]
+    [InlineData("--fly", "unknown flag '--fly'")]
+    [InlineData("-x", "unknown flag '-x'")]
+    [InlineData("--frames", "--frames needs a value (N)")]
+    [InlineData("--frames --headless", "--frames needs a value (N)")]
+    [InlineData("--frames ten", "--frames needs a whole number, got 'ten'")]
+    [InlineData("--frames -5", "--frames cannot be negative, got -5")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number, got '99999999999'")]
+    [InlineData("--frame-time 0", "--frame-time must be more than 0 seconds, got 0")]
+    [InlineData("--frame-time fast", "--frame-time needs a number of seconds, got 'fast'")]
+    [InlineData("--width 0", "--width must be at least 1, got 0")]
+    [InlineData("--mode Insane", "--mode must be Easy, Normal or Hard, got 'Insane'")]
+    [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("validate", "validate needs at least one scene file")]
+    public void Bad_command_lines_name_the_problem(string line, string expected)
+    {
+        Assert.False(CommandLineParser.TryParse(Words(line), out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--bogus", 2, "stillhouse: unknown flag '--bogus' (see --help)")]
+    [InlineData("--mode Insane", 2, "stillhouse: --mode must be Easy, Normal or Hard, got 'Insane' (see --help)")]
+    [InlineData("validate kitchen.scene", 1, "")]
+    [InlineData("--frames 3", 1, "stillhouse: no display found; run `xvfb-run ./play` or `./play --headless`")]
+    [InlineData("--headless --frames 2 --scene nowhere", 1, "")]
+    [InlineData("--headless --frames 3 --seed 5 --mode Easy --autoplay", 0, "")]
+    public void The_program_exits_with_its_code_and_one_line_of_error(string line, int code, string errorLine)
+    {
+        // Without a display named, a window run must say so rather than open one.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var (exit, _, errors) = RunProgram(line + " --data-dir " + Folder);
+            Assert.Equal(code, exit);
+            Assert.Equal(errorLine, errors.TrimEnd('\n'));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_flag_and_subcommand_on_a_line_of_its_own()
+    {
+        var (exit, output, _) = RunProgram("--help");
+
+        Assert.Equal(0, exit);
+        var lines = output.Split('\n');
+        foreach (var flag in CommandLineParser.Flags)
+            Assert.Single(lines, l => l.TrimStart().StartsWith(flag.Synopsis + " ", StringComparison.Ordinal) && l.Contains(flag.Help, StringComparison.Ordinal));
+        foreach (var sub in CommandLineParser.Subcommands)
+            Assert.Single(lines, l => l.TrimStart().StartsWith(sub.Name + " ", StringComparison.Ordinal));
+    }
+
+    private static (int Exit, string Output, string Errors) RunProgram(string line)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var exit = Program.Run(Words(line), output, errors);
+        return (exit, output.ToString(), errors.ToString());
+    }
+}

@@ -1,0 +1,94 @@
+using Stillhouse.Engine;
+using Stillhouse.Engine.Platform;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Persistence;
+
+namespace Stillhouse.Game.Tests.Core;
+
+public sealed class ManagerTests : GameTest
+{
+    private Manager MakeManager() => new Node("Manager").AddComponent<Manager>();
+
+    [Fact]
+    public void Creation_sets_frame_pacing_loads_the_profile_and_counts_today()
+    {
+        var manager = MakeManager();
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.Equal(1, Application.VSyncCount);
+        Assert.True(RuntimeStorageData.IsReady);
+        Assert.Equal(DateTime.Now.Day, RuntimeStorageData.Player.LastDayLogin);
+        Assert.Equal(1, RuntimeStorageData.Player.NumberOfDay);
+        Assert.Contains(manager.Node, Runtime.Scenes.KeptScene.Roots);
+    }
+
+    [Theory]
+    [InlineData(new[] { 5, 5 }, 1)]
+    [InlineData(new[] { 5, 6, 6, 7 }, 3)]
+    [InlineData(new[] { 31, 31 }, 1)]
+    public void Login_days_compare_only_the_day_of_the_month(int[] days, int counted)
+    {
+        var manager = MakeManager();
+        RuntimeStorageData.Player.LastDayLogin = 0;
+        RuntimeStorageData.Player.NumberOfDay = 0;
+        foreach (var day in days) manager.CountLoginDay(day);
+        Assert.Equal(counted, RuntimeStorageData.Player.NumberOfDay);
+    }
+
+    [Fact]
+    public void Gold_is_spent_only_when_enough_is_left()
+    {
+        var manager = MakeManager();
+        RuntimeStorageData.Player.Gold = 10;
+        int? confirmed = null;
+        var rejected = false;
+        manager.CaculateRCoin(-4, g => confirmed = g, () => rejected = true);
+        Assert.Equal(6, confirmed);
+        manager.CaculateRCoin(-7, g => confirmed = g, () => rejected = true);
+        Assert.True(rejected);
+        Assert.Equal(6, RuntimeStorageData.Player.Gold);
+        manager.CaculateRCoin(-6, null, null);
+        Assert.Equal(0, RuntimeStorageData.Player.Gold);
+        Assert.True(manager.IsEnoughRCoin(0));
+        Assert.False(manager.IsEnoughRCoin(1));
+    }
+
+    [Fact]
+    public void The_opening_advert_step_completes_once_and_a_second_manager_destroys_itself()
+    {
+        var manager = MakeManager();
+        var raised = 0;
+        manager.CompleteAdCallback += () => raised++;
+        Step();
+        Assert.True(manager.IsCompleteOpenAd);
+        manager.CompleteAd();
+        Assert.Equal(1, raised);
+        Assert.Equal(2, Log.Lines.Count(l => l.Text == "Complete Ad"));
+        Assert.Single(Log.Lines, l => l.Text == "Starting opening");
+        var duplicate = MakeManager();
+        Step();
+        Assert.True(duplicate.Node.IsDestroyed);
+        Assert.Same(manager, Manager.Instance);
+        Assert.True(Log.Contains("Another instance of Manager is already exist! Destroying self..."));
+    }
+
+    [Fact]
+    public void Pause_and_resume_are_counted_and_logged()
+    {
+        var manager = MakeManager();
+        Runtime.NotifyPause(true);
+        Runtime.NotifyPause(false);
+        Assert.Equal(2, manager.NumberOfPause);
+        Assert.True(Log.Contains("Application Pause True"));
+        Assert.True(Log.Contains("Application Pause False"));
+    }
+
+    [Fact]
+    public void A_zero_time_scale_is_reported_every_frame()
+    {
+        MakeManager();
+        Step();
+        Runtime.TimeScale = 0f;
+        Step(3);
+        Assert.Equal(3, Log.Lines.Count(l => l.Text == "⚠ TimeScale đang bằng 0!"));
+    }
+}
