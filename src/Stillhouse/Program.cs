@@ -32,6 +32,11 @@ public static class Program
         }
 
         var host = HostFactory.Create(options.Headless);
+        if (host is null)
+        {
+            errors.WriteLine("stillhouse: " + HostFactory.NoWindowBackendMessage);
+            return 1;
+        }
         if (options.Seed is { } seed) SeededRandom.SeedShared(seed);
         var dataFolder = DataFolderResolver.Resolve(options.DataDir);
         return host.Run(options.ToHostOptions(dataFolder, runtime => GameBoot.Boot(runtime, options)));

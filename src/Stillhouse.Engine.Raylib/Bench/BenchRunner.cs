@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Stillhouse.Engine.Raylib.Demo;
 using Stillhouse.Engine.Raylib.Hosting;
+using Stillhouse.Engine.Raylib.Interface;
+using Stillhouse.Engine.Ui;
 using Stillhouse.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
@@ -18,24 +20,24 @@ internal static class BenchRunner
     private const int WarmUp = 60;
     private const int Measured = 600;
 
-    public static int Run(FrameComposer composer, WindowController window)
+    public static int Run(FrameComposer composer, InterfaceRenderer ui, WindowController window)
     {
-        var runtime = new Runtime();
+        var runtime = Runtime.Reset();
         var camera = DemoScene.Build(runtime, Boxes);
         var registry = runtime.GetSystem<RenderRegistry>();
         Console.WriteLine("stillhouse bench: " + Cpu() + ", " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() +
             ", render scale " + DisplaySettings.RenderScale.ToString("0.##", CultureInfo.InvariantCulture) + ", " + Boxes + " boxes");
-        var merged = Pass(runtime, registry, camera, composer, window, merge: true);
-        var single = Pass(runtime, registry, camera, composer, window, merge: false);
+        var canvases = runtime.GetSystem<CanvasRegistry>();
+        var merged = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: true);
+        var single = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: false);
         Print("merged static geometry", merged);
         Print("one call per box", single);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"speed-up at the 99th percentile: {single.P99 / Math.Max(merged.P99, 1e-9):0.0}x, median: {single.Median / Math.Max(merged.Median, 1e-9):0.0}x"));
-        runtime.NotifyQuit();
         return 0;
     }
 
-    private static Result Pass(Runtime runtime, RenderRegistry registry, Camera camera, FrameComposer composer, WindowController window, bool merge)
+    private static Result Pass(Runtime runtime, RenderRegistry registry, CanvasRegistry canvases, Camera camera, FrameComposer composer, InterfaceRenderer ui, WindowController window, bool merge)
     {
         composer.World.Batcher.Enabled = merge;
         // The batcher looks again at the static set when its version moves.
@@ -56,18 +58,19 @@ internal static class BenchRunner
             var (position, target) = DemoScene.PathPoint((float)frame / (WarmUp + Measured));
             camera.Node.Position = position;
             camera.Node.LookAt(target);
-            window.BeginFrame(runtime, fullscreenKey: false);
+            window.BeginFrame(fullscreenKey: false);
             runtime.Step(1.0 / 60.0);
             var stepped = clock.Elapsed.TotalMilliseconds;
             Rl.BeginDrawing();
             composer.Render(registry, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            ui.Draw(canvases, Rl.GetScreenHeight());
             var sent = clock.Elapsed.TotalMilliseconds;
             Rl.EndDrawing();
             if (frame < WarmUp) continue;
             stepTotal += stepped;
             sendTotal += sent - stepped;
             times[frame - WarmUp] = clock.Elapsed.TotalMilliseconds;
-            drawCalls += composer.Stats.DrawCalls;
+            drawCalls += composer.Stats.DrawCalls + ui.Batches;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);

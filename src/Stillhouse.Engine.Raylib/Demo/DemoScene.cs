@@ -9,18 +9,19 @@ namespace Stillhouse.Engine.Raylib.Demo;
 /// <summary>
 /// A dim room at night built in code, for the window before the game's scenes exist and for the benchmark:
 /// a wooden floor, textured static boxes in batch rooms, warm lamps, the carried spot light, an outlined vase,
-/// a scrolling guidance line and a minimap camera drawing into an image.
+/// a scrolling guidance line, a minimap camera drawing into an image and a play-screen interface.
 /// </summary>
 public static class DemoScene
 {
     private const float Area = 150f;
+    private static readonly Vector2 VaseSpot = new(4f, -40f);
 
     /// <summary>Builds the scene into the current scene of <paramref name="runtime"/> and returns its main camera.</summary>
     public static Camera Build(Runtime runtime, int boxCount = 300, int seed = 1)
     {
         _ = runtime;
         var random = new SeededRandom(seed);
-        RenderSettings.AmbientLight = new Color(0.05f, 0.055f, 0.08f);
+        RenderSettings.AmbientLight = new Color(0.02f, 0.022f, 0.035f);
         RenderSettings.Fog = true;
         RenderSettings.FogColor = new Color(0.015f, 0.015f, 0.025f);
         RenderSettings.FogDensity = 0.006f;
@@ -32,7 +33,7 @@ public static class DemoScene
         var camera = AddPlayerCamera();
         AddVase(root);
         AddGuidanceLine(root);
-        AddMinimap(root);
+        DemoInterface.Build(AddMinimap(root));
         return camera;
     }
 
@@ -80,7 +81,7 @@ public static class DemoScene
         {
             var x = random.Range(-Area * 0.45f, Area * 0.45f);
             var z = random.Range(-Area * 0.45f, Area * 0.45f);
-            if (MathF.Abs(x) < 8f && MathF.Abs(z) < 8f) x += 16f;
+            if (DistanceToSegment(new Vector2(x, z), new Vector2(0f, -55f), VaseSpot) < 8f) x += 20f;
             var cellX = Math.Clamp((int)((x / Area + 0.5f) * cells), 0, cells - 1);
             var cellZ = Math.Clamp((int)((z / Area + 0.5f) * cells), 0, cells - 1);
             var size = new Vector3(random.Range(1.5f, 6f), random.Range(1f, 9f), random.Range(1.5f, 6f));
@@ -95,6 +96,12 @@ public static class DemoScene
             renderer.SharedMaterial = materials[random.Range(0, materials.Length)];
             renderer.Static = true;
         }
+    }
+
+    private static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b)
+    {
+        var t = Math.Clamp(Vector2.Dot(point - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
+        return Vector2.Distance(point, a + (b - a) * t);
     }
 
     private static Material Textured(string name, ProceduralTextureKind kind, Color color) =>
@@ -114,7 +121,7 @@ public static class DemoScene
             var light = lamp.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = new Color(1f, 0.72f, 0.45f);
-            light.Intensity = 2.2f;
+            light.Intensity = 2.6f;
             light.Range = 40f;
             var shade = new Node("Bulb", lamp) { LocalScale = new Vector3(1.2f) };
             var renderer = shade.AddComponent<MeshRenderer>();
@@ -148,7 +155,7 @@ public static class DemoScene
 
     private static void AddVase(Node root)
     {
-        var vase = new Node("Vase", root) { LocalPosition = new Vector3(0f, 2.5f, -30f), LocalScale = new Vector3(3f, 2.5f, 3f) };
+        var vase = new Node("Vase", root) { LocalPosition = new Vector3(VaseSpot.X, 2.5f, VaseSpot.Y), LocalScale = new Vector3(2.4f, 1.25f, 2.4f) };
         var renderer = vase.AddComponent<MeshRenderer>();
         renderer.Primitive = PrimitiveKind.Capsule;
         renderer.SharedMaterial = new Material("Vase") { Color = new Color(0.25f, 0.45f, 0.7f), Texture = ProceduralTextures.Get(ProceduralTextureKind.Noise) };
@@ -181,7 +188,7 @@ public static class DemoScene
         return texture;
     }
 
-    private static void AddMinimap(Node root)
+    private static RenderTexture AddMinimap(Node root)
     {
         var node = new Node("Minimap Camera", root) { LocalPosition = new Vector3(0f, 120f, 0f), LocalEulerAngles = new Vector3(90f, 0f, 0f) };
         var camera = node.AddComponent<Camera>();
@@ -191,5 +198,6 @@ public static class DemoScene
         camera.TargetTexture = new RenderTexture("Minimap", 256, 256);
         camera.RenderInterval = 4;
         camera.Depth = -1f;
+        return camera.TargetTexture;
     }
 }

@@ -1,12 +1,12 @@
 using Raylib_cs;
-using Stillhouse.Engine.Rendering;
+using Stillhouse.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stillhouse.Engine.Raylib.Hosting;
 
 /// <summary>
 /// The window's life: opening it (or saying in one line why it cannot), borderless fullscreen on F11,
-/// frame pacing from <see cref="DisplaySettings"/>, the screen size for the engine and focus changes.
+/// frame pacing from <see cref="Application"/>, the screen size for the engine and focus changes.
 /// </summary>
 internal sealed class WindowController
 {
@@ -20,14 +20,15 @@ internal sealed class WindowController
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
     public bool Open(string title, int width, int height)
     {
-        if (!HasDisplay())
+        if (!RaylibHost.HasDisplay())
         {
-            Console.Error.WriteLine("stillhouse: no display found; run `xvfb-run ./play` or `./play --headless`.");
+            Console.Error.WriteLine("stillhouse: " + RaylibHost.NoDisplayMessage);
             return false;
         }
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings are mostly about glyph sizes and defaults; real failures are checked here.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
-        if (!Uncapped && DisplaySettings.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (!Uncapped && Application.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(Math.Max(320, width), Math.Max(240, height), title);
         if (!Rl.IsWindowReady())
@@ -37,14 +38,14 @@ internal sealed class WindowController
         }
         // Esc belongs to the game's pause, not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
-        _appliedVSync = Uncapped ? 0 : DisplaySettings.VSyncCount;
+        _appliedVSync = Uncapped ? 0 : Application.VSyncCount;
         ApplyPacing();
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         return true;
     }
 
     /// <summary>Per frame, before the engine steps: pacing, F11, size, focus.</summary>
-    public void BeginFrame(Runtime runtime, bool fullscreenKey)
+    public void BeginFrame(bool fullscreenKey)
     {
         ApplyPacing();
         // Borderless windowed keeps the monitor's video mode, unlike exclusive fullscreen.
@@ -53,28 +54,33 @@ internal sealed class WindowController
         var focused = Rl.IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
-        runtime.NotifyPause(!focused);
+        Application.NotifyFocus(focused);
+        Application.NotifyPause(!focused);
+    }
+
+    public bool Focused => _focused;
+
+    /// <summary>Borderless fullscreen now, unless the window is already so.</summary>
+    public void EnterFullscreen()
+    {
+        if (!Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
+        Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     public void Close() => Rl.CloseWindow();
 
     private void ApplyPacing()
     {
-        var frameRate = Uncapped ? 0 : DisplaySettings.TargetFrameRate;
+        var frameRate = Uncapped ? 0 : Application.TargetFrameRate;
         if (frameRate != _appliedFrameRate)
         {
             _appliedFrameRate = frameRate;
             Rl.SetTargetFPS(Math.Max(0, frameRate));
         }
-        var vsync = Uncapped ? 0 : DisplaySettings.VSyncCount;
+        var vsync = Uncapped ? 0 : Application.VSyncCount;
         if (vsync == _appliedVSync) return;
         _appliedVSync = vsync;
         if (vsync > 0) Rl.SetWindowState(ConfigFlags.VSyncHint);
         else Rl.ClearWindowState(ConfigFlags.VSyncHint);
     }
-
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

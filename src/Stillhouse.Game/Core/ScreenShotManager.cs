@@ -13,7 +13,7 @@ public sealed class ScreenShotManager : MonoSingleton<ScreenShotManager>
         var folder = Path.GetDirectoryName(Application.PersistentDataPath.TrimEnd('/')) ?? Application.DataFolder;
         var name = string.Format(CultureInfo.InvariantCulture, "Screenshot_{0:yyyyMMdd_Hmmss}.png", StaticTimerHelper.Now());
         var path = Path.Combine(folder, name);
-        ScreenshotRequests.CaptureScreenshot(path, ok =>
+        ScreenCapture.CaptureScreenshot(path, ok =>
         {
             if (!ok) return;
             Debug.Log("Screen Shot Captured");

@@ -7,7 +7,7 @@ namespace Stillhouse.Engine.Raylib.Diagnostics;
 /// Saves the frame being drawn as a PNG, and clears away the copy raylib itself writes into the working
 /// directory whenever F12 is pressed (it cannot be switched off).
 /// </summary>
-internal static class ScreenCapture
+internal static class ScreenshotWriter
 {
     /// <summary>Call after the frame is drawn and before EndDrawing. Returns false (and logs) when it could not be written.</summary>
     public static bool Save(string path)

@@ -6,7 +6,7 @@ namespace Stillhouse.Engine.Rendering;
 /// Screenshots asked for by the game. A request is taken by the window backend after the frame has been drawn
 /// and written as a PNG; the headless host has no picture to take and reports that instead.
 /// </summary>
-public static class ScreenshotRequests
+public static class ScreenCapture
 {
     private static readonly ConcurrentQueue<(string Path, Action<bool>? Done)> Requests = new();
 
