@@ -11,4 +11,7 @@ public enum ImageShape
 
     /// <summary>Clear in the middle, darkening towards the edges; stretched over the whole screen.</summary>
     Vignette,
+
+    /// <summary>Bright in the middle, fading softly to nothing at the edges, like lamplight on a wall.</summary>
+    Glow,
 }

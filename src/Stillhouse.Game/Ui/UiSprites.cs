@@ -13,8 +13,8 @@ public static class UiSprites
 {
     public const int MaxRadius = 64;
 
-    private const int GrainSize = 128;
-    private const int VignetteSize = 128;
+    private const int GrainSize = 256;
+    private const int RadialSize = 128;
 
     private static readonly Dictionary<(ImageShape, int), Sprite> Cache = [];
     private static readonly object Gate = new();
@@ -31,7 +31,8 @@ public static class UiSprites
                 sprite = shape switch
                 {
                     ImageShape.Grain => Grain(),
-                    ImageShape.Vignette => Vignette(),
+                    ImageShape.Vignette => Radial("ui vignette", static d => Smooth(Mathf.Clamp01(d - 0.35f))),
+                    ImageShape.Glow => Radial("ui glow", static d => Smooth(1f - Mathf.Clamp01(d)) * Smooth(1f - Mathf.Clamp01(d))),
                     _ => Rounded(radius),
                 };
                 Cache[(shape, radius)] = sprite;
@@ -99,22 +100,24 @@ public static class UiSprites
         }
     }
 
-    private static Sprite Vignette()
+    // A picture whose alpha depends only on the distance from its centre (1 at the middle of each edge).
+    private static Sprite Radial(string name, Func<float, float> alphaAtDistance)
     {
-        var texture = new Texture("ui vignette", VignetteSize, VignetteSize) { Wrap = TextureWrap.Clamp, Mipmaps = false };
-        for (var y = 0; y < VignetteSize; y++)
+        var texture = new Texture(name, RadialSize, RadialSize) { Wrap = TextureWrap.Clamp, Mipmaps = false };
+        for (var y = 0; y < RadialSize; y++)
         {
-            for (var x = 0; x < VignetteSize; x++)
+            for (var x = 0; x < RadialSize; x++)
             {
-                var u = (x + 0.5f) / VignetteSize * 2f - 1f;
-                var v = (y + 0.5f) / VignetteSize * 2f - 1f;
-                var edge = Mathf.Clamp01((MathF.Sqrt(u * u + v * v) - 0.35f) / 1.0f);
-                texture.SetPixel(x, y, 255, 255, 255, ToByte(edge * edge * (3f - 2f * edge)));
+                var u = (x + 0.5f) / RadialSize * 2f - 1f;
+                var v = (y + 0.5f) / RadialSize * 2f - 1f;
+                texture.SetPixel(x, y, 255, 255, 255, ToByte(alphaAtDistance(MathF.Sqrt(u * u + v * v))));
             }
         }
         texture.MarkChanged();
         return new Sprite(texture.Name, texture);
     }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
 
     private static byte ToByte(float value) => (byte)MathF.Round(Mathf.Clamp01(value) * 255f);
 }
