@@ -1,4 +1,6 @@
+using System.Numerics;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Serialization;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
@@ -80,17 +82,25 @@ public sealed class ScreenContentTests : GameTest
         screen.SetImplementState(["ChangeCanvas", "QuestCanvas"]);
         Step();
 
-        Button Find(string path) => screen.Node.Find(path)!.GetComponent<Button>()!;
-        Find("ChangeCanvas/BackButton").Press();
-        Find("ChangeCanvas/NextButton").Press();
-        Find("ResetButton").Press();
-        Find("QuestCanvas/QuestPanel/SkipButton").Press();
+        // Taps at the middle of each button as laid out, so nothing drawn over a button may swallow its taps.
+        void Tap(string path)
+        {
+            var rect = screen.Node.Find(path)!.GetComponent<RectTransform>()!.ScreenRect;
+            var input = Runtime.GetSystem<InputState>();
+            input.SetTouch(1, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+            Step();
+            input.ReleaseTouch(1);
+            Step();
+        }
+        Tap("ChangeCanvas/BackButton");
+        Tap("ChangeCanvas/NextButton");
+        Tap("ResetButton");
+        Tap("QuestCanvas/QuestPanel/SkipButton");
         Assert.Equal(["BackButton", "NextButton", "Reset"], _buttons);
 
-        Find("ExitButton").Press();
+        Tap("ExitButton");
         Assert.Equal(GameManager.GameState.InGame, game._GameState);
         Assert.Equal(1, AnalyticsRuntimeData.Instance!.data["exit"]);
-        Step();
         Assert.False(screen.Node.ActiveSelf);
         Assert.NotNull(screens._PopupUICanvas);
         AssertNoWarnings();
