@@ -24,6 +24,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly RibbonDrawer _ribbons;
     private readonly Comparison<int> _farFirst;
     private readonly List<int> _order = [];
+    private Matrix4x4 _viewProjection;
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FrameStats stats)
     {
@@ -67,6 +68,7 @@ internal sealed class WorldRenderer : IDisposable
             ? new Vector4(environment.FogColor.R, environment.FogColor.G, environment.FogColor.B, environment.FogDensity)
             : Vector4.Zero;
         Lit.SetFrame(_lights, eye, new Vector3(ambient.R, ambient.G, ambient.B), fog);
+        _viewProjection = view * projection;
 
         // Nearest first, so hidden surfaces fail the depth test before their lighting is worked out.
         _opaque.Clear();
@@ -74,7 +76,9 @@ internal sealed class WorldRenderer : IDisposable
         CollectRenderers(registry, camera, frustum, eye);
         if (slices > 1) KeepSlice(slice, slices);
         _opaque.Sort(NearFirst);
+        Lit.Begin(_viewProjection);
         DrawOpaque();
+        Lit.Pass.End();
         if (last)
         {
             _outlines.Draw(registry, camera, frustum, width, height);
@@ -85,11 +89,15 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>One lit mesh with a model matrix (row vectors); counts the draw.</summary>
+    /// <summary>The camera's world-to-clip matrix (row vectors) of the current draw.</summary>
+    public Matrix4x4 ViewProjection => _viewProjection;
+
+    /// <summary>One lit mesh with a model matrix (row vectors), within the lit pass; counts the draw.</summary>
     public void DrawLit(Raylib_cs.Mesh mesh, in SurfaceLook look, Texture2D texture, in Matrix4x4 model, bool doubleSided)
     {
         Lit.SetSurface(look, texture);
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        Rl.DrawMesh(mesh, Lit.Material, RaylibConvert.ToRaylib(model));
+        Lit.Pass.Draw(mesh, model);
         if (doubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
     }
@@ -166,7 +174,7 @@ internal sealed class WorldRenderer : IDisposable
         if (slice != slices - 1) _transparent.Clear();
     }
 
-    /// <summary>Triangles sent between hand-overs to the rasterizing threads (see <see cref="GlFlush"/>).</summary>
+    /// <summary>Triangles sent between hand-overs to the rasterizing threads (see <see cref="NativeGl.Flush"/>).</summary>
     private const int FlushEvery = 6000;
 
     private void DrawOpaque()
@@ -179,7 +187,7 @@ internal sealed class WorldRenderer : IDisposable
             sinceFlush += triangles;
             if (sinceFlush > FlushEvery)
             {
-                GlFlush.Now();
+                NativeGl.Flush();
                 sinceFlush = triangles;
             }
             if (item.Renderer is not null)
@@ -204,7 +212,9 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < _transparent.Count; i++) _order.Add(i);
         _order.Sort(_farFirst);
         Rlgl.DisableDepthMask();
+        Lit.Begin(_viewProjection);
         for (var i = 0; i < _order.Count; i++) DrawRenderer(_transparent[_order[i]]);
+        Lit.Pass.End();
         Rlgl.EnableDepthMask();
     }
 
