@@ -29,7 +29,8 @@ public static class DemoScene
         var root = new Node("Demo");
         AddFloor(root);
         AddBoxes(root, boxCount, random);
-        AddLamps(root, random);
+        var lamp = AddLamps(root, random);
+        root.AddComponent<DemoSounds>().Lamp = lamp;
         var camera = AddPlayerCamera();
         AddVase(root);
         AddKeypad(root);
@@ -108,8 +109,9 @@ public static class DemoScene
     private static Material Textured(string name, ProceduralTextureKind kind, Color color) =>
         new(name) { Texture = ProceduralTextures.Get(kind), Color = color, TextureScale = new Vector2(1f, 1f) };
 
-    private static void AddLamps(Node root, SeededRandom random)
+    private static Node AddLamps(Node root, SeededRandom random)
     {
+        Node? first = null;
         var bulb = new Material("Bulb") { Color = new Color(1f, 0.8f, 0.5f), Unlit = true, EmissionColor = new Color(0.6f, 0.4f, 0.2f) };
         for (var i = 0; i < 10; i++)
         {
@@ -128,7 +130,9 @@ public static class DemoScene
             var renderer = shade.AddComponent<MeshRenderer>();
             renderer.Primitive = PrimitiveKind.Sphere;
             renderer.SharedMaterial = bulb;
+            first ??= lamp;
         }
+        return first!;
     }
 
     private static Camera AddPlayerCamera()
