@@ -25,6 +25,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Comparison<int> _farFirst;
     private readonly List<int> _order = [];
     private Matrix4x4 _viewProjection;
+    private float _fogCullSquared = float.PositiveInfinity;
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FrameStats stats)
     {
@@ -69,6 +70,10 @@ internal sealed class WorldRenderer : IDisposable
             : Vector4.Zero;
         Lit.SetFrame(_lights, eye, new Vector3(ambient.R, ambient.G, ambient.B), fog);
         _viewProjection = view * projection;
+        // Past this distance the fog leaves less than one step of colour: nothing there can be seen.
+        _fogCullSquared = environment.Fog && environment.FogDensity > 0f
+            ? MathF.Log(256f) / (environment.FogDensity * environment.FogDensity)
+            : float.PositiveInfinity;
 
         // Nearest first, so hidden surfaces fail the depth test before their lighting is worked out.
         _opaque.Clear();
@@ -129,12 +134,13 @@ internal sealed class WorldRenderer : IDisposable
             for (var c = 0; c < group.Chunks.Count; c++)
             {
                 var bounds = group.Chunks[c].Bounds;
-                if (!frustum.Intersects(bounds))
+                var distance = DistanceSquared(eye, bounds);
+                if (distance > _fogCullSquared || !frustum.Intersects(bounds))
                 {
                     Stats.Culled++;
                     continue;
                 }
-                _opaque.Add(new DrawItem { Distance = DistanceSquared(eye, bounds), Group = group, Chunk = c });
+                _opaque.Add(new DrawItem { Distance = distance, Group = group, Chunk = c });
             }
         }
     }
@@ -149,7 +155,8 @@ internal sealed class WorldRenderer : IDisposable
             var renderer = renderers[i];
             if (Batcher.IsBatchable(renderer) || !IsDrawable(renderer, camera)) continue;
             var bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds))
+            var distance = DistanceSquared(eye, bounds);
+            if (distance > _fogCullSquared || !frustum.Intersects(bounds))
             {
                 Stats.Culled++;
                 continue;
@@ -161,7 +168,7 @@ internal sealed class WorldRenderer : IDisposable
                 _transparentDistance.Add(Vector3.DistanceSquared(eye, bounds.Center));
                 continue;
             }
-            _opaque.Add(new DrawItem { Distance = DistanceSquared(eye, bounds), Renderer = renderer });
+            _opaque.Add(new DrawItem { Distance = distance, Renderer = renderer });
         }
     }
 
