@@ -21,10 +21,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
             if (SingletonLookup.IsLive(m_Instance)) return m_Instance;
             m_Instance = null;
             if (shuttingDown) return null;
-            m_Instance = Runtime.Current.FindObjectOfType<T>();
-            if (m_Instance is not null) return m_Instance;
-            Debug.LogWarning("No instance of " + typeof(T).Name + ", a temporary one is created.");
-            m_Instance = new Node("Temp Instance of " + typeof(T).Name).AddComponent<T>();
+            m_Instance = SingletonLookup.FindOrCreate<T>(create: true, keep: false);
             return m_Instance;
         }
     }

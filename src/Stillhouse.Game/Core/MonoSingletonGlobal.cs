@@ -23,12 +23,7 @@ public abstract class MonoSingletonGlobal<T> : Component where T : MonoSingleton
             if (SingletonLookup.IsLive(m_Instance)) return m_Instance;
             m_Instance = null;
             if (shuttingDown) return null;
-            m_Instance = Runtime.Current.FindObjectOfType<T>();
-            if (m_Instance is not null) return m_Instance;
-            Debug.LogWarning("No instance of " + typeof(T).Name + ", a temporary one is created.");
-            if (!IsAutoCreate) return null;
-            m_Instance = new Node("Temp Instance of " + typeof(T).Name).AddComponent<T>();
-            m_Instance.Node.DontDestroyOnLoad();
+            m_Instance = SingletonLookup.FindOrCreate<T>(create: IsAutoCreate, keep: true);
             return m_Instance;
         }
     }

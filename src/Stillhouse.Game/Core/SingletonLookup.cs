@@ -9,6 +9,19 @@ internal static class SingletonLookup
     public static bool IsLive(Component? instance) =>
         instance is not null && !instance.IsDestroyed && !instance.IsDestroying && ReferenceEquals(instance.Node.Runtime, Runtime.Current);
 
+    /// <summary>The instance to register when none is live: one found in the loaded scenes, else (when
+    /// <paramref name="create"/>) a new node carrying a new one, kept across loads when <paramref name="keep"/>.</summary>
+    public static T? FindOrCreate<T>(bool create, bool keep) where T : Component, new()
+    {
+        var found = Runtime.Current.FindObjectOfType<T>();
+        if (found is not null) return found;
+        Debug.LogWarning("No instance of " + typeof(T).Name + ", a temporary one is created.");
+        if (!create) return null;
+        var node = new Node("Temp Instance of " + typeof(T).Name);
+        if (keep) node.DontDestroyOnLoad();
+        return node.AddComponent<T>();
+    }
+
     public static void DestroyDuplicate(Component duplicate, Type type)
     {
         Debug.LogError("Another instance of " + type.Name + " is already exist! Destroying self...");
