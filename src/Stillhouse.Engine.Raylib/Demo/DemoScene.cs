@@ -130,6 +130,7 @@ public static class DemoScene
             var renderer = shade.AddComponent<MeshRenderer>();
             renderer.Primitive = PrimitiveKind.Sphere;
             renderer.SharedMaterial = bulb;
+            renderer.Static = true;
             first ??= lamp;
         }
         return first!;
