@@ -16,7 +16,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private const float StreamAbove = 8f;
 
     private readonly Dictionary<int, Sound> _sounds = [];
-    private readonly Dictionary<int, nint> _wavImages = [];
+    private readonly Dictionary<int, (nint Data, int Length)> _wavImages = [];
     private readonly Dictionary<long, Playing> _playing = [];
     private readonly List<long> _gone = [];
     private int _generation;
@@ -87,7 +87,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         foreach (var playing in _playing.Values) Stop(playing);
         _playing.Clear();
         foreach (var sound in _sounds.Values) Rl.UnloadSound(sound);
-        foreach (var image in _wavImages.Values) Marshal.FreeHGlobal(image);
+        foreach (var image in _wavImages.Values) Marshal.FreeHGlobal(image.Data);
         Rl.CloseAudioDevice();
     }
 
@@ -182,16 +182,16 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private Music LoadStream(AudioClip clip)
     {
         // The stream reads the file image while it plays, so it lives in unmanaged memory until shutdown.
-        var wav = ClipEncoder.ToWav(clip);
         if (!_wavImages.TryGetValue(clip.Id, out var image))
         {
-            image = Marshal.AllocHGlobal(wav.Length);
-            Marshal.Copy(wav, 0, image, wav.Length);
+            var wav = ClipEncoder.ToWav(clip);
+            image = (Marshal.AllocHGlobal(wav.Length), wav.Length);
+            Marshal.Copy(wav, 0, image.Data, wav.Length);
             _wavImages[clip.Id] = image;
         }
         var type = ".wav"u8;
         fixed (byte* typePointer = type)
-            return Rl.LoadMusicStreamFromMemory((sbyte*)typePointer, (byte*)image, wav.Length);
+            return Rl.LoadMusicStreamFromMemory((sbyte*)typePointer, (byte*)image.Data, image.Length);
     }
 
     private struct Playing

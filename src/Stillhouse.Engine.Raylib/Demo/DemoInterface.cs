@@ -15,7 +15,7 @@ internal static class DemoInterface
         var canvasNode = new Node("Interface");
         canvasNode.AddComponent<Canvas>();
 
-        var caption = Widget(canvasNode, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1400f, 90f), new Vector2(0.5f, 1f));
+        var caption = Widget(canvasNode, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(1400f, 90f), new Vector2(0.5f, 1f));
         var text = caption.AddComponent<Text>();
         text.Value = "The house is quiet. <color=#ffd36a>Find the key</color> before anyone <b>wakes</b>.";
         text.FontSize = 44;

@@ -29,9 +29,11 @@ public static class DemoScene
         var root = new Node("Demo");
         AddFloor(root);
         AddBoxes(root, boxCount, random);
-        AddLamps(root, random);
+        var lamp = AddLamps(root, random);
+        root.AddComponent<DemoSounds>().Lamp = lamp;
         var camera = AddPlayerCamera();
         AddVase(root);
+        AddKeypad(root);
         AddGuidanceLine(root);
         DemoInterface.Build(AddMinimap(root));
         return camera;
@@ -107,8 +109,9 @@ public static class DemoScene
     private static Material Textured(string name, ProceduralTextureKind kind, Color color) =>
         new(name) { Texture = ProceduralTextures.Get(kind), Color = color, TextureScale = new Vector2(1f, 1f) };
 
-    private static void AddLamps(Node root, SeededRandom random)
+    private static Node AddLamps(Node root, SeededRandom random)
     {
+        Node? first = null;
         var bulb = new Material("Bulb") { Color = new Color(1f, 0.8f, 0.5f), Unlit = true, EmissionColor = new Color(0.6f, 0.4f, 0.2f) };
         for (var i = 0; i < 10; i++)
         {
@@ -127,7 +130,10 @@ public static class DemoScene
             var renderer = shade.AddComponent<MeshRenderer>();
             renderer.Primitive = PrimitiveKind.Sphere;
             renderer.SharedMaterial = bulb;
+            renderer.Static = true;
+            first ??= lamp;
         }
+        return first!;
     }
 
     private static Camera AddPlayerCamera()
@@ -162,6 +168,56 @@ public static class DemoScene
         var outline = vase.AddComponent<Outline>();
         outline.Color = new Color(1f, 0.85f, 0.3f);
         outline.Width = 5f;
+    }
+
+    // Three lit digits on a panel beside the vase, drawn as sprites in the world.
+    private static void AddKeypad(Node root)
+    {
+        var panel = new Node("Keypad", root) { LocalPosition = new Vector3(VaseSpot.X - 5f, 3.5f, VaseSpot.Y + 1f) };
+        var back = new Node("Back", panel) { LocalScale = new Vector3(3.4f, 1.6f, 0.2f), LocalPosition = new Vector3(0f, 0f, 0.15f) };
+        var backRenderer = back.AddComponent<MeshRenderer>();
+        backRenderer.Primitive = PrimitiveKind.Box;
+        backRenderer.SharedMaterial = new Material("Keypad") { Color = new Color(0.08f, 0.08f, 0.09f), Texture = ProceduralTextures.Get(ProceduralTextureKind.Metal) };
+        int[] digits = [4, 7, 1];
+        for (var i = 0; i < digits.Length; i++)
+        {
+            var cell = new Node("Digit " + i, panel) { LocalPosition = new Vector3((i - 1) * 1f, 0f, 0f) };
+            var sprite = cell.AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite("Digit " + digits[i], SevenSegment(digits[i]));
+            sprite.Size = new Vector2(0.8f, 1.2f);
+            sprite.Color = new Color(1f, 0.35f, 0.2f);
+        }
+    }
+
+    private static Texture SevenSegment(int digit)
+    {
+        // Segments a to g, as on a clock radio.
+        string[] lit = ["abcdef", "bc", "abdeg", "abcdg", "bcfg", "acdfg", "acdefg", "abc", "abcdefg", "abcdfg"];
+        var on = lit[digit];
+        var texture = new Texture("Digit " + digit, 32, 48) { Mipmaps = false };
+        for (var y = 0; y < 48; y++)
+            for (var x = 0; x < 32; x++)
+            {
+                var segment = Segment(x, y);
+                var glow = segment != ' ' && on.Contains(segment);
+                texture.SetPixel(x, y, 255, 255, 255, (byte)(glow ? 255 : segment != ' ' ? 28 : 0));
+            }
+        texture.MarkChanged();
+        return texture;
+    }
+
+    private static char Segment(int x, int y)
+    {
+        bool Horizontal(int row) => y >= row && y < row + 4 && x >= 6 && x < 26;
+        bool Vertical(int column, int top) => x >= column && x < column + 4 && y >= top && y < top + 18;
+        if (Horizontal(2)) return 'a';
+        if (Horizontal(22)) return 'g';
+        if (Horizontal(42)) return 'd';
+        if (Vertical(24, 5)) return 'b';
+        if (Vertical(24, 25)) return 'c';
+        if (Vertical(4, 25)) return 'e';
+        if (Vertical(4, 5)) return 'f';
+        return ' ';
     }
 
     private static void AddGuidanceLine(Node root)

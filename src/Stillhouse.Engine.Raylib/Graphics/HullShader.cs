@@ -17,17 +17,20 @@ internal sealed unsafe class HullShader : IDisposable
         _color = Rl.GetShaderLocation(Shader, "outlineColor");
         _material = Rl.LoadMaterialDefault();
         _material.Shader = Shader;
+        Pass = new MeshPass(Shader);
     }
+
+    public MeshPass Pass { get; }
 
     public Shader Shader { get; }
     public Material Material => _material;
 
-    /// <summary>Width in pixels of a target of the given size, and a display-encoded colour.</summary>
+    /// <summary>Width in pixels of a target of the given size, and a display-encoded colour; within the pass.</summary>
     public void Set(float pixels, int targetWidth, int targetHeight, Vector4 color)
     {
         var width = new Vector2(pixels * 2f / Math.Max(1, targetWidth), pixels * 2f / Math.Max(1, targetHeight));
-        Rl.SetShaderValue(Shader, _width, width, ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(Shader, _color, color, ShaderUniformDataType.Vec4);
+        Pass.SetUniform(_width, width);
+        Pass.SetUniform(_color, color);
     }
 
     public void Dispose()

@@ -11,6 +11,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _pointPositionRange, _pointColor, _spotPositionRange, _spotDirection, _spotColor, _spotCone;
     private readonly int _sunDirection, _sunColor;
     private Material _material;
+    private SurfaceLook _lastLook;
+    private uint _lastTexture = uint.MaxValue;
 
     public LitShader()
     {
@@ -32,7 +34,11 @@ internal sealed unsafe class LitShader : IDisposable
         _sunColor = Rl.GetShaderLocation(Shader, "sunColor");
         _material = Rl.LoadMaterialDefault();
         _material.Shader = Shader;
+        Pass = new MeshPass(Shader);
     }
+
+    /// <summary>The pass that draws with this shader; surfaces are set on it between its Begin and End.</summary>
+    public MeshPass Pass { get; }
 
     public Shader Shader { get; }
 
@@ -59,13 +65,24 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_sunColor, lights.SunColor, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>The surface of the draws that follow, within the pass; nothing is sent when it did not change.</summary>
     public void SetSurface(in SurfaceLook look, Texture2D texture)
     {
-        Set(_albedo, look.Albedo, ShaderUniformDataType.Vec4);
-        Set(_emission, look.Emission, ShaderUniformDataType.Vec4);
-        Set(_unlit, look.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Set(_uvTransform, look.UvTransform, ShaderUniformDataType.Vec4);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Pass.SetTexture(texture.Id);
+        if (_lastTexture != uint.MaxValue && look.Equals(_lastLook)) return;
+        _lastTexture = texture.Id;
+        _lastLook = look;
+        Pass.SetUniform(_albedo, look.Albedo);
+        Pass.SetUniform(_emission, look.Emission);
+        Pass.SetUniform(_unlit, look.Unlit ? 1f : 0f);
+        Pass.SetUniform(_uvTransform, look.UvTransform);
+    }
+
+    /// <summary>Begins the pass; the first surface set afterwards is always sent.</summary>
+    public void Begin(in Matrix4x4 viewProjection)
+    {
+        _lastTexture = uint.MaxValue;
+        Pass.Begin(viewProjection);
     }
 
     public void Dispose()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Stillhouse.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 
 namespace Stillhouse.Engine.Raylib.Graphics;
 
@@ -35,23 +34,27 @@ internal sealed class OutlineRenderer(WorldRenderer world)
     private void DrawOne(Outline outline, in CameraView camera, in Frustum frustum, int width, int height, bool seeThrough)
     {
         var c = RaylibConvert.ToSrgbBytes(outline.Color);
-        world.Hull.Set(outline.Width * height / 1080f, width, height, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
         var renderers = outline.Renderers;
         if (seeThrough) Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullFront);
+        var pass = world.Hull.Pass;
+        pass.Begin(world.ViewProjection);
+        world.Hull.Set(outline.Width * height / 1080f, width, height, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!Visible(renderer, camera, frustum)) continue;
-            Rl.DrawMesh(world.Meshes.GetHull(renderer.Mesh!), world.Hull.Material, RaylibConvert.ToRaylib(renderer.Node.LocalToWorld));
+            pass.Draw(world.Meshes.GetHull(renderer.Mesh!), renderer.Node.LocalToWorld);
             world.Stats.DrawCalls++;
         }
+        pass.End();
         Rlgl.SetCullFace(CullBack);
         if (!seeThrough) return;
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        world.Lit.Begin(world.ViewProjection);
         for (var i = 0; i < renderers.Count; i++)
             if (Visible(renderers[i], camera, frustum)) world.DrawRenderer(renderers[i]);
+        world.Lit.Pass.End();
     }
 
     private static bool Visible(MeshRenderer renderer, in CameraView camera, in Frustum frustum) =>

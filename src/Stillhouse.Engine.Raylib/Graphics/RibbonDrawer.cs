@@ -51,26 +51,22 @@ internal sealed class RibbonDrawer(GpuTextures textures, FrameStats stats)
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         var travelled = 0f;
-        var previous = line.GetWorldPosition(0);
-        var (previousLeft, previousRight) = Edge(line, 0, eye, total <= 0f ? 0f : 0f);
+        var (previousLeft, previousRight) = Edge(line, 0, eye, 0f);
+        var previousColor = RaylibConvert.ToSrgbBytes(line.StartColor * tint);
         var previousU = 0f;
         for (var i = 1; i < count; i++)
         {
-            var point = line.GetWorldPosition(i);
-            travelled += Vector3.Distance(previous, point);
+            travelled += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
             var t = total > 0f ? travelled / total : 1f;
             var (left, right) = Edge(line, i, eye, t);
+            var color = RaylibConvert.ToSrgbBytes(EngineColor.Lerp(line.StartColor, line.EndColor, t) * tint);
+            // Tiled textures repeat per world unit of length, stretched ones once over the whole line.
             var u = line.TextureMode == LineTextureMode.Tile ? travelled : t;
-            var startColor = RaylibConvert.ToSrgbBytes(EngineColor.Lerp(line.StartColor, line.EndColor, total > 0f ? (travelled - Vector3.Distance(previous, point)) / total : 0f) * tint);
-            var endColor = RaylibConvert.ToSrgbBytes(EngineColor.Lerp(line.StartColor, line.EndColor, t) * tint);
-            Vertex(previousLeft, previousU * scale.X + offset.X, offset.Y, startColor);
-            Vertex(previousRight, previousU * scale.X + offset.X, scale.Y + offset.Y, startColor);
-            Vertex(right, u * scale.X + offset.X, scale.Y + offset.Y, endColor);
-            Vertex(left, u * scale.X + offset.X, offset.Y, endColor);
-            previous = point;
-            previousLeft = left;
-            previousRight = right;
-            previousU = u;
+            Vertex(previousLeft, previousU * scale.X + offset.X, offset.Y, previousColor);
+            Vertex(previousRight, previousU * scale.X + offset.X, scale.Y + offset.Y, previousColor);
+            Vertex(right, u * scale.X + offset.X, scale.Y + offset.Y, color);
+            Vertex(left, u * scale.X + offset.X, offset.Y, color);
+            (previousLeft, previousRight, previousColor, previousU) = (left, right, color, u);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -60,7 +60,7 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>True for renderers that the merged meshes draw (so the per-renderer pass skips them).</summary>
     public bool IsBatchable(MeshRenderer renderer) =>
-        Enabled && renderer.Static && renderer.Mesh is { VertexCount: > 0 } && renderer.SharedMaterial is not null;
+        Enabled && renderer.Static && renderer.Mesh is { VertexCount: > 0 } && renderer.SharedMaterial is { Transparent: false };
 
     public void Dispose()
     {

@@ -4,12 +4,19 @@ using Stillhouse.Engine.Rendering;
 namespace Stillhouse.Engine.Raylib.Graphics;
 
 /// <summary>What the lit shader needs of one surface: a material with a renderer's property block applied.</summary>
-internal struct SurfaceLook
+internal struct SurfaceLook : IEquatable<SurfaceLook>
 {
     public Vector4 Albedo;
     public Vector4 Emission;
     public Vector4 UvTransform;
     public bool Unlit;
+
+    public readonly bool Equals(SurfaceLook other) =>
+        Albedo == other.Albedo && Emission == other.Emission && UvTransform == other.UvTransform && Unlit == other.Unlit;
+
+    public override readonly bool Equals(object? obj) => obj is SurfaceLook other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Albedo, Emission, UvTransform, Unlit);
 
     public static SurfaceLook Of(Material? material, MaterialPropertyBlock? block)
     {

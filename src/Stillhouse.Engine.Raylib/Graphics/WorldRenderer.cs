@@ -24,6 +24,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly RibbonDrawer _ribbons;
     private readonly Comparison<int> _farFirst;
     private readonly List<int> _order = [];
+    private Matrix4x4 _viewProjection;
+    private float _fogCullSquared = float.PositiveInfinity;
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FrameStats stats)
     {
@@ -67,6 +69,11 @@ internal sealed class WorldRenderer : IDisposable
             ? new Vector4(environment.FogColor.R, environment.FogColor.G, environment.FogColor.B, environment.FogDensity)
             : Vector4.Zero;
         Lit.SetFrame(_lights, eye, new Vector3(ambient.R, ambient.G, ambient.B), fog);
+        _viewProjection = view * projection;
+        // Past this distance the fog leaves less than one step of colour: nothing there can be seen.
+        _fogCullSquared = environment.Fog && environment.FogDensity > 0f
+            ? MathF.Log(256f) / (environment.FogDensity * environment.FogDensity)
+            : float.PositiveInfinity;
 
         // Nearest first, so hidden surfaces fail the depth test before their lighting is worked out.
         _opaque.Clear();
@@ -74,7 +81,9 @@ internal sealed class WorldRenderer : IDisposable
         CollectRenderers(registry, camera, frustum, eye);
         if (slices > 1) KeepSlice(slice, slices);
         _opaque.Sort(NearFirst);
+        Lit.Begin(_viewProjection);
         DrawOpaque();
+        Lit.Pass.End();
         if (last)
         {
             _outlines.Draw(registry, camera, frustum, width, height);
@@ -85,11 +94,15 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>One lit mesh with a model matrix (row vectors); counts the draw.</summary>
+    /// <summary>The camera's world-to-clip matrix (row vectors) of the current draw.</summary>
+    public Matrix4x4 ViewProjection => _viewProjection;
+
+    /// <summary>One lit mesh with a model matrix (row vectors), within the lit pass; counts the draw.</summary>
     public void DrawLit(Raylib_cs.Mesh mesh, in SurfaceLook look, Texture2D texture, in Matrix4x4 model, bool doubleSided)
     {
         Lit.SetSurface(look, texture);
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        Rl.DrawMesh(mesh, Lit.Material, RaylibConvert.ToRaylib(model));
+        Lit.Pass.Draw(mesh, model);
         if (doubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
     }
@@ -121,12 +134,13 @@ internal sealed class WorldRenderer : IDisposable
             for (var c = 0; c < group.Chunks.Count; c++)
             {
                 var bounds = group.Chunks[c].Bounds;
-                if (!frustum.Intersects(bounds))
+                var distance = DistanceSquared(eye, bounds);
+                if (distance > _fogCullSquared || !frustum.Intersects(bounds))
                 {
                     Stats.Culled++;
                     continue;
                 }
-                _opaque.Add(new DrawItem { Distance = DistanceSquared(eye, bounds), Group = group, Chunk = c });
+                _opaque.Add(new DrawItem { Distance = distance, Group = group, Chunk = c });
             }
         }
     }
@@ -141,7 +155,8 @@ internal sealed class WorldRenderer : IDisposable
             var renderer = renderers[i];
             if (Batcher.IsBatchable(renderer) || !IsDrawable(renderer, camera)) continue;
             var bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds))
+            var distance = DistanceSquared(eye, bounds);
+            if (distance > _fogCullSquared || !frustum.Intersects(bounds))
             {
                 Stats.Culled++;
                 continue;
@@ -153,7 +168,7 @@ internal sealed class WorldRenderer : IDisposable
                 _transparentDistance.Add(Vector3.DistanceSquared(eye, bounds.Center));
                 continue;
             }
-            _opaque.Add(new DrawItem { Distance = DistanceSquared(eye, bounds), Renderer = renderer });
+            _opaque.Add(new DrawItem { Distance = distance, Renderer = renderer });
         }
     }
 
@@ -166,7 +181,7 @@ internal sealed class WorldRenderer : IDisposable
         if (slice != slices - 1) _transparent.Clear();
     }
 
-    /// <summary>Triangles sent between hand-overs to the rasterizing threads (see <see cref="GlFlush"/>).</summary>
+    /// <summary>Triangles sent between hand-overs to the rasterizing threads (see <see cref="NativeGl.Flush"/>).</summary>
     private const int FlushEvery = 6000;
 
     private void DrawOpaque()
@@ -179,7 +194,7 @@ internal sealed class WorldRenderer : IDisposable
             sinceFlush += triangles;
             if (sinceFlush > FlushEvery)
             {
-                GlFlush.Now();
+                NativeGl.Flush();
                 sinceFlush = triangles;
             }
             if (item.Renderer is not null)
@@ -204,7 +219,9 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < _transparent.Count; i++) _order.Add(i);
         _order.Sort(_farFirst);
         Rlgl.DisableDepthMask();
+        Lit.Begin(_viewProjection);
         for (var i = 0; i < _order.Count; i++) DrawRenderer(_transparent[_order[i]]);
+        Lit.Pass.End();
         Rlgl.EnableDepthMask();
     }
 

@@ -50,7 +50,13 @@ internal sealed class FrameComposer : IDisposable
         Rl.BeginTextureMode(_sceneTarget);
         var background = _screenCameras.Count > 0 ? _screenCameras[0].BackgroundColor : Mathematics.Color.Black;
         Rl.ClearBackground(RaylibConvert.ToSrgbBytes(background));
-        for (var i = 0; i < _screenCameras.Count; i++) World.Draw(registry, _screenCameras[i], _targetWidth, _targetHeight);
+        for (var i = 0; i < _screenCameras.Count; i++)
+        {
+            var camera = _screenCameras[i];
+            if (i > 0 && camera.ClearFlags == CameraClearFlags.SolidColor) Rl.ClearBackground(RaylibConvert.ToSrgbBytes(camera.BackgroundColor));
+            else if (i > 0 && camera.ClearFlags == CameraClearFlags.Depth) NativeGl.ClearDepth();
+            World.Draw(registry, camera, _targetWidth, _targetHeight);
+        }
         Rl.EndTextureMode();
 
         Rl.ClearBackground(Raylib_cs.Color.Black);

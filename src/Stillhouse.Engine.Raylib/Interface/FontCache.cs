@@ -16,17 +16,23 @@ internal sealed class FontCache : IDisposable
     public const string DefaultFile = "StillhouseSans-Regular.otf";
 
     private readonly Dictionary<string, (FontAtlas Small, FontAtlas Large)> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<EngineFont, (FontAtlas Small, FontAtlas Large)> _byFont = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _contentCharacters = [];
     private bool _contentRead;
 
     /// <summary>The atlas to draw <paramref name="font"/> at <paramref name="pixels"/> pixels high.</summary>
     public FontAtlas Get(EngineFont font, float pixels)
     {
-        var path = Path.Combine(ContentRoot.Directory, "fonts", font.Path ?? DefaultFile);
-        if (!_fonts.TryGetValue(path, out var pair))
+        if (!_byFont.TryGetValue(font, out var pair))
         {
-            pair = (Prepared(path, SmallSize), Prepared(path, LargeSize));
-            _fonts[path] = pair;
+            // Fonts of the same file share their atlases.
+            var path = Path.Combine(ContentRoot.Directory, "fonts", font.Path ?? DefaultFile);
+            if (!_fonts.TryGetValue(path, out pair))
+            {
+                pair = (Prepared(path, SmallSize), Prepared(path, LargeSize));
+                _fonts[path] = pair;
+            }
+            _byFont[font] = pair;
         }
         return pixels <= SmallSize * 1.25f ? pair.Small : pair.Large;
     }
@@ -49,6 +55,7 @@ internal sealed class FontCache : IDisposable
             large.Unload();
         }
         _fonts.Clear();
+        _byFont.Clear();
     }
 
     private FontAtlas Prepared(string path, int size)

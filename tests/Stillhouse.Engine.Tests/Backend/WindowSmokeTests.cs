@@ -1,4 +1,5 @@
 using Stillhouse.Engine.Hosting;
+using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Raylib;
 using Xunit.Abstractions;
 
@@ -24,7 +25,17 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : EngineTest
         var shot = Path.Combine(folder, "shot.png");
         var strays = Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png").Length;
 
-        var code = new RaylibHost().Run(new HostOptions { Frames = 40, ScreenshotPath = shot, NoAudio = true, DataFolder = folder });
+        var options = new HostOptions { Frames = 40, ScreenshotPath = shot, NoAudio = true, Windowed = true, DataFolder = folder };
+        options.ExtraLogSinks.Add(Log);
+        int code;
+        try
+        {
+            code = new RaylibHost().Run(options);
+        }
+        finally
+        {
+            Application.Reset();
+        }
 
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -33,6 +44,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : EngineTest
         Assert.True(picture.DistinctColours() > 2000, "the picture is nearly flat: " + picture.DistinctColours() + " colours");
         Assert.True(picture.BrightShare() > 0.05, "the picture is almost black");
         Assert.DoesNotContain(Log.Lines, line => line.Level == LogLevel.Error);
+        Assert.True(Log.Contains("showing the demo scene"), "the host did not log its run");
         Assert.Equal(strays, Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png").Length);
         Directory.Delete(folder, recursive: true);
     }
