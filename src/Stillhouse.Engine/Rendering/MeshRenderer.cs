@@ -5,7 +5,8 @@ namespace Stillhouse.Engine.Rendering;
 /// <summary>
 /// Draws a mesh with the node's transform. A <see cref="Static"/> renderer promises not to move, change mesh
 /// or material while enabled, so the backend may merge it with the other static renderers of its
-/// <see cref="StaticBatchRoot"/> and material into one draw.
+/// <see cref="StaticBatchRoot"/> and material into one draw. Merged renderers are drawn with their shared
+/// material alone: a property block on a static renderer is not seen (make it non-static to tint it).
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {

@@ -5,8 +5,8 @@ namespace Stillhouse.Engine.Rendering;
 /// <summary>Builds the vertex data of the built-in shapes (see <see cref="PrimitiveKind"/> for their sizes).</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
+    private const int Segments = 16;
+    private const int Rings = 12;
 
     public static Mesh Build(PrimitiveKind kind)
     {

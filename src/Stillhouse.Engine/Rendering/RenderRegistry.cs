@@ -26,5 +26,6 @@ public sealed class RenderRegistry : RuntimeSystem
     /// <summary>The registry of the current runtime.</summary>
     public static RenderRegistry Current => Runtime.Current.GetSystem<RenderRegistry>();
 
-    internal void MarkStaticChanged() => StaticVersion++;
+    /// <summary>Tells the backend to look at the static renderers again (after moving one on purpose).</summary>
+    public void MarkStaticChanged() => StaticVersion++;
 }

@@ -77,15 +77,27 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--bogus", 2, "stillhouse: unknown flag '--bogus' (see --help)")]
     [InlineData("--mode Insane", 2, "stillhouse: --mode must be Easy, Normal or Hard, got 'Insane' (see --help)")]
     [InlineData("validate kitchen.scene", 1, "")]
-    [InlineData("--frames 3", 1, "stillhouse: no window backend in this build; use --headless")]
+    [InlineData("--frames 3", 1, "stillhouse: no display found; run `xvfb-run ./play` or `./play --headless`")]
     [InlineData("--headless --frames 2 --scene nowhere", 1, "")]
     [InlineData("--headless --frames 3 --seed 5 --mode Easy --autoplay", 0, "")]
     public void The_program_exits_with_its_code_and_one_line_of_error(string line, int code, string errorLine)
     {
-        var (exit, _, errors) = RunProgram(line + " --data-dir " + Folder);
-
-        Assert.Equal(code, exit);
-        Assert.Equal(errorLine, errors.TrimEnd('\n'));
+        // Without a display named, a window run must say so rather than open one.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var (exit, _, errors) = RunProgram(line + " --data-dir " + Folder);
+            Assert.Equal(code, exit);
+            Assert.Equal(errorLine, errors.TrimEnd('\n'));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
     }
 
     [Fact]

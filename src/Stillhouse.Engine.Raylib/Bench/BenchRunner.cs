@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stillhouse.Engine.Raylib.Demo;
+using Stillhouse.Engine.Raylib.Hosting;
+using Stillhouse.Engine.Raylib.Interface;
+using Stillhouse.Engine.Ui;
+using Stillhouse.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Stillhouse.Engine.Raylib.Bench;
+
+/// <summary>
+/// The window benchmark: the demo scene with 2,000 boxes, a scripted camera loop, uncapped; 60 frames of
+/// warm-up then 600 measured, first with static geometry merged, then with every box drawn by its own call.
+/// Prints frame-time percentiles, draw calls, managed allocation and collections, the CPU and the resolution.
+/// </summary>
+internal static class BenchRunner
+{
+    public const int Boxes = 2000;
+    private const int WarmUp = 60;
+    private const int Measured = 600;
+
+    public static int Run(FrameComposer composer, InterfaceRenderer ui, WindowController window)
+    {
+        var runtime = Runtime.Reset();
+        var camera = DemoScene.Build(runtime, Boxes);
+        var registry = runtime.GetSystem<RenderRegistry>();
+        Console.WriteLine("stillhouse bench: " + Cpu() + ", " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() +
+            ", render scale " + DisplaySettings.RenderScale.ToString("0.##", CultureInfo.InvariantCulture) + ", " + Boxes + " boxes");
+        var canvases = runtime.GetSystem<CanvasRegistry>();
+        var merged = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: true);
+        var single = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: false);
+        Print("merged static geometry", merged);
+        Print("one call per box", single);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"speed-up at the 99th percentile: {single.P99 / Math.Max(merged.P99, 1e-9):0.0}x, median: {single.Median / Math.Max(merged.Median, 1e-9):0.0}x"));
+        return 0;
+    }
+
+    private static Result Pass(Runtime runtime, RenderRegistry registry, CanvasRegistry canvases, Camera camera, FrameComposer composer, InterfaceRenderer ui, WindowController window, bool merge)
+    {
+        composer.World.Batcher.Enabled = merge;
+        // The batcher looks again at the static set when its version moves.
+        registry.MarkStaticChanged();
+        var times = new double[Measured];
+        var clock = new Stopwatch();
+        long allocated = 0, drawCalls = 0;
+        double stepTotal = 0, sendTotal = 0;
+        int gen0 = 0, gen1 = 0, gen2 = 0;
+        for (var frame = 0; frame < WarmUp + Measured; frame++)
+        {
+            if (frame == WarmUp)
+            {
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+                (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            }
+            clock.Restart();
+            var (position, target) = DemoScene.PathPoint((float)frame / (WarmUp + Measured));
+            camera.Node.Position = position;
+            camera.Node.LookAt(target);
+            window.BeginFrame(fullscreenKey: false);
+            runtime.Step(1.0 / 60.0);
+            var stepped = clock.Elapsed.TotalMilliseconds;
+            Rl.BeginDrawing();
+            composer.Render(registry, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            ui.Draw(canvases, Rl.GetScreenHeight());
+            var sent = clock.Elapsed.TotalMilliseconds;
+            Rl.EndDrawing();
+            if (frame < WarmUp) continue;
+            stepTotal += stepped;
+            sendTotal += sent - stepped;
+            times[frame - WarmUp] = clock.Elapsed.TotalMilliseconds;
+            drawCalls += composer.Stats.DrawCalls + ui.Batches;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times);
+        return new Result(
+            times[Measured / 2], times[(int)(Measured * 0.95)], times[(int)(Measured * 0.99)], times[^1],
+            (double)drawCalls / Measured, stepTotal / Measured, sendTotal / Measured, bytes,
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+    }
+
+    private static void Print(string label, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{label}: median {r.Median:0.00} ms, p95 {r.P95:0.00} ms, p99 {r.P99:0.00} ms, max {r.Max:0.00} ms, " +
+        $"{r.DrawCalls:0} draw calls, engine step {r.Step:0.00} ms, sending {r.Send:0.00} ms, {r.Bytes} bytes allocated over {Measured} frames, collections {r.Gen0}/{r.Gen1}/{r.Gen2}"));
+
+    private static string Cpu()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+                if (line.StartsWith("model name", StringComparison.Ordinal)) return line[(line.IndexOf(':') + 1)..].Trim() + " x" + Environment.ProcessorCount;
+        }
+        catch (IOException)
+        {
+        }
+        return Environment.ProcessorCount + " processors";
+    }
+
+    private readonly record struct Result(double Median, double P95, double P99, double Max, double DrawCalls, double Step, double Send, long Bytes, int Gen0, int Gen1, int Gen2);
+}

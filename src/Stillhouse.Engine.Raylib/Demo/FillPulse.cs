@@ -1,0 +1,18 @@
+using Stillhouse.Engine.Ui;
+
+namespace Stillhouse.Engine.Raylib.Demo;
+
+/// <summary>Runs a filled image round and round, as the aid timers of the play screen do.</summary>
+public sealed class FillPulse : Component
+{
+    private Image? _image;
+
+    public float Phase { get; set; }
+
+    protected override void Start() => _image = GetComponent<Image>();
+
+    protected override void Update()
+    {
+        if (_image is not null) _image.FillAmount = (Time.TimeSinceStart * 0.2f + Phase * 0.25f) % 1f;
+    }
+}

@@ -1,0 +1,125 @@
+namespace Stillhouse.Engine.Raylib.Graphics;
+
+/// <summary>
+/// The GLSL of the lit surface and the outline hull. The number of lamps is fixed when the shader is compiled:
+/// on a software renderer a loop bounded by a uniform pays for its whole array, a constant bound does not.
+/// Colours are linear inside the shader; textures are decoded from display encoding (as gamma 2) and the
+/// result is encoded again.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int PointLights = 4;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static readonly string LitFragment = $$"""
+        #version 330
+        #define POINT_LIGHTS {{PointLights}}
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 albedo;
+        uniform vec4 emission;
+        uniform float unlit;
+        uniform vec3 viewPosition;
+        uniform vec3 ambient;
+        uniform vec4 fog;
+        uniform vec4 pointPositionRange[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        uniform vec4 spotPositionRange;
+        uniform vec3 spotDirection;
+        uniform vec3 spotColor;
+        uniform vec2 spotCone;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+
+        float falloff(float distance, float range)
+        {
+            float t = clamp(1.0 - distance / range, 0.0, 1.0);
+            return t * t;
+        }
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            // Gamma 2 instead of 2.2: a square and a root are far cheaper than pow on a software renderer.
+            vec3 surface = texel.rgb * texel.rgb * albedo.rgb * fragColor.rgb;
+            float alpha = texel.a * albedo.a * fragColor.a;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < POINT_LIGHTS; i++)
+            {
+                vec3 toLight = pointPositionRange[i].xyz - fragPosition;
+                float distance = length(toLight);
+                float lambert = max(dot(n, toLight / max(distance, 0.0001)), 0.0);
+                light += pointColor[i] * lambert * falloff(distance, pointPositionRange[i].w);
+            }
+            vec3 toSpot = spotPositionRange.xyz - fragPosition;
+            float spotDistance = length(toSpot);
+            vec3 spotRay = toSpot / max(spotDistance, 0.0001);
+            float cone = smoothstep(spotCone.x, spotCone.y, dot(-spotRay, spotDirection));
+            light += spotColor * max(dot(n, spotRay), 0.0) * cone * falloff(spotDistance, spotPositionRange.w);
+            vec3 color = mix(surface * light, surface, unlit) + emission.rgb;
+            float depth = length(viewPosition - fragPosition);
+            float fogDepth = fog.w * depth;
+            float visibility = exp(-fogDepth * fogDepth);
+            color = mix(fog.rgb, color, visibility);
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), alpha);
+        }
+        """;
+
+    /// <summary>Pushes the hull out along its normals by a width in pixels, the same at any distance.</summary>
+    public const string HullVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform vec2 outlineWidth;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 pushed = mvp * vec4(vertexPosition + vertexNormal * 0.01, 1.0);
+            vec2 direction = pushed.xy / max(pushed.w, 0.0001) - clip.xy / max(clip.w, 0.0001);
+            float length2 = dot(direction, direction);
+            if (length2 > 1e-12) direction = normalize(direction);
+            clip.xy += direction * outlineWidth * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    public const string HullFragment = """
+        #version 330
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = outlineColor;
+        }
+        """;
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Stillhouse.Engine.Mathematics;
+using Stillhouse.Engine.Rendering;
+using EngineMaterial = Stillhouse.Engine.Rendering.Material;
+
+namespace Stillhouse.Engine.Raylib.Graphics;
+
+/// <summary>
+/// Merges the static mesh renderers of each batch root (a room), material and layer into a few big meshes in
+/// world space, so a room costs one draw per material instead of one per piece. A group is rebuilt only when
+/// its set of members changed; a hidden room keeps its merged mesh on the card and shows it again at once.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    private readonly Dictionary<(object Root, int Material, int Layer), Group> _groups = [];
+    private readonly List<Group> _list = [];
+    private int _seenVersion = -1;
+
+    public IReadOnlyList<Group> Groups => _list;
+
+    /// <summary>Off: static renderers are drawn one by one like the others (for comparison runs).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public int RebuildCount { get; private set; }
+
+    /// <summary>Brings the groups up to date with the registry; cheap when nothing static changed.</summary>
+    public void Update(RenderRegistry registry)
+    {
+        if (registry.StaticVersion == _seenVersion) return;
+        _seenVersion = registry.StaticVersion;
+        for (var i = 0; i < _list.Count; i++) _list[i].Members.Clear();
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!IsBatchable(renderer)) continue;
+            var material = renderer.SharedMaterial!;
+            var key = ((object?)renderer.BatchRoot ?? renderer.Node.Root, material.Id, renderer.Node.Layer);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                group = new Group(material, renderer.Node.Layer);
+                _groups[key] = group;
+                _list.Add(group);
+            }
+            group.Members.Add(renderer);
+        }
+        for (var i = 0; i < _list.Count; i++)
+        {
+            var group = _list[i];
+            group.Visible = group.Members.Count > 0;
+            if (!group.Visible) continue;
+            var hash = Hash(group.Members);
+            if (hash == group.BuiltHash) continue;
+            Rebuild(group);
+            group.BuiltHash = hash;
+            RebuildCount++;
+        }
+    }
+
+    /// <summary>True for renderers that the merged meshes draw (so the per-renderer pass skips them).</summary>
+    public bool IsBatchable(MeshRenderer renderer) =>
+        Enabled && renderer.Static && renderer.Mesh is { VertexCount: > 0 } && renderer.SharedMaterial is { Transparent: false };
+
+    public void Dispose()
+    {
+        foreach (var group in _list) group.Unload();
+        _list.Clear();
+        _groups.Clear();
+    }
+
+    private static long Hash(List<MeshRenderer> members)
+    {
+        // Order-free, since the registry reorders on removal.
+        long sum = members.Count;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            var h = (long)RuntimeHelpers.GetHashCode(r) * 0x9E3779B1L ^ (long)r.Mesh!.Id * 0x85EBCA77L ^ r.Mesh.Version ^ (long)r.Node.TransformVersion << 20;
+            sum += h * 0x2545F491L;
+        }
+        return sum;
+    }
+
+    /// <summary>Side in world units of the square cells a group is cut into, so culling can drop the parts out of view.</summary>
+    public float CellSize { get; set; } = 64f;
+
+    private void Rebuild(Group group)
+    {
+        group.Unload();
+        var cells = new Dictionary<(int, int), List<MeshRenderer>>();
+        foreach (var renderer in group.Members)
+        {
+            var center = renderer.Bounds.Center;
+            var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
+            list.Add(renderer);
+        }
+        foreach (var members in cells.Values) Merge(group, members);
+    }
+
+    private static void Merge(Group group, List<MeshRenderer> members)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        var bounds = default(Bounds);
+        var anyColors = false;
+        foreach (var renderer in members) anyColors |= renderer.Mesh!.Colors.Length > 0;
+        foreach (var renderer in members)
+        {
+            var mesh = renderer.Mesh!;
+            if (vertices.Count + mesh.VertexCount > ushort.MaxValue) Flush();
+            var model = renderer.Node.LocalToWorld;
+            Matrix4x4.Invert(model, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var first = vertices.Count;
+            for (var v = 0; v < mesh.VertexCount; v++)
+            {
+                vertices.Add(Vector3.Transform(mesh.Vertices[v], model));
+                normals.Add(VectorMath.NormalizedOrZero(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
+                uvs.Add(mesh.Uvs[v]);
+                if (anyColors) colors.Add(mesh.Colors.Length > 0 ? mesh.Colors[v] : Color.White);
+            }
+            // A mirroring scale flips the winding; turn such triangles back.
+            var mirrored = model.GetDeterminant() < 0f;
+            for (var t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                indices.Add(first + mesh.Indices[t]);
+                indices.Add(first + mesh.Indices[t + (mirrored ? 2 : 1)]);
+                indices.Add(first + mesh.Indices[t + (mirrored ? 1 : 2)]);
+            }
+            var box = renderer.Bounds;
+            bounds = first == 0 ? box : bounds.Encapsulate(box);
+        }
+        Flush();
+
+        void Flush()
+        {
+            if (vertices.Count == 0) return;
+            var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
+            group.Chunks.Add(new Chunk(mesh, bounds));
+            vertices.Clear();
+            normals.Clear();
+            uvs.Clear();
+            colors.Clear();
+            indices.Clear();
+        }
+    }
+
+    public sealed class Group(EngineMaterial material, int layer)
+    {
+        public EngineMaterial Material { get; } = material;
+        public int Layer { get; } = layer;
+        public List<MeshRenderer> Members { get; } = [];
+        public List<Chunk> Chunks { get; } = [];
+        public long BuiltHash { get; set; } = long.MinValue;
+        public bool Visible { get; set; }
+
+        public void Unload()
+        {
+            foreach (var chunk in Chunks) Raylib_cs.Raylib.UnloadMesh(chunk.Mesh);
+            Chunks.Clear();
+        }
+    }
+
+    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, Bounds Bounds);
+}
