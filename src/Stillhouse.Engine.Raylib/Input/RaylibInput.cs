@@ -11,7 +11,8 @@ namespace Stillhouse.Engine.Raylib.Input;
 /// Writes the window's keyboard, mouse and first gamepad into the engine's <see cref="InputState"/> before each
 /// frame, and applies the game's cursor wishes. The left mouse button is also finger 0, so the on-screen
 /// controls work with a mouse (touch screens reach the window as a mouse too). While the cursor is locked for
-/// mouse look the pointer rests at the screen's centre and only the raw motion is passed on.
+/// mouse look the pointer rests at the screen's centre and only the raw motion is passed on; the mouse is no
+/// finger then, or every click would also be a tap at the centre of the screen.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -33,7 +34,7 @@ internal sealed class RaylibInput
     /// <summary>Reads the window's input for the frame about to run.</summary>
     public void Update(InputState state, bool focused)
     {
-        state.MouseActsAsTouch = true;
+        state.MouseActsAsTouch = state.CursorLockMode != CursorLockMode.Locked;
         ApplyCursor(state);
         if (!focused)
         {
@@ -66,7 +67,10 @@ internal sealed class RaylibInput
             var delta = Rl.GetMouseDelta();
             if (_dropNextDelta) _dropNextDelta = false;
             else state.AddMouseDelta(ScreenCoordinates.DeltaFromTopLeft(delta));
-            state.SetMousePosition(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+            // Holding the pointer at the centre is no motion of the mouse: cancel the jump the new position counts.
+            var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+            if (state.MousePresent) state.AddMouseDelta(state.MousePosition - centre);
+            state.SetMousePosition(centre);
         }
         else
         {

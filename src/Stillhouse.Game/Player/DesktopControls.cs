@@ -8,9 +8,9 @@ namespace Stillhouse.Game.Player;
 /// The desktop's buttons beside the on-screen ones, while the boy is in play: E, a left click of the captured mouse
 /// or the gamepad's lower face button use ("Interactive"); C or the right face button crouches or stands ("Stoop" /
 /// "Erect"); Shift or a press of the left stick holds the speed aid ("Speed" on press and on release). Tab releases
-/// the captured cursor and captures it again. A released mouse acts as a finger, so the on-screen stick, look pad and
-/// buttons work with it and a click on the house is a tap. Walking and looking go through the move stick and the
-/// look pad themselves.
+/// the captured cursor and captures it again. The window backend makes a released mouse a finger, so the on-screen
+/// stick, look pad and buttons work with it and a click on the house is a tap. Walking and looking go through the
+/// move stick and the look pad themselves.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -65,6 +65,5 @@ public sealed class DesktopControls : Component
         _captureApplied = captured;
         Cursor.LockState = captured ? CursorLockMode.Locked : CursorLockMode.None;
         Cursor.Visible = !captured;
-        Input.State.MouseActsAsTouch = !captured;
     }
 }

@@ -43,16 +43,16 @@ public sealed class DesktopAndCameraTests : GameTest
     }
 
     [Fact]
-    public void In_play_the_cursor_is_captured_until_tab_frees_it_and_a_free_mouse_acts_as_a_finger()
+    public void In_play_the_cursor_is_captured_until_tab_frees_it()
     {
-        Assert.Equal((CursorLockMode.Locked, false, false), (Cursor.LockState, Cursor.Visible, Keys.MouseActsAsTouch));
+        Assert.Equal((CursorLockMode.Locked, false), (Cursor.LockState, Cursor.Visible));
         Tap(Key.Tab);
-        Assert.Equal((CursorLockMode.None, true, true), (Cursor.LockState, Cursor.Visible, Keys.MouseActsAsTouch));
+        Assert.Equal((CursorLockMode.None, true), (Cursor.LockState, Cursor.Visible));
         Tap(Key.Tab);
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
         _game._GameState = GameManager.GameState.Pause;
         Step();
-        Assert.Equal((CursorLockMode.None, true), (Cursor.LockState, Keys.MouseActsAsTouch));
+        Assert.Equal((CursorLockMode.None, true), (Cursor.LockState, Cursor.Visible));
     }
 
     [Fact]
