@@ -81,9 +81,12 @@ internal sealed class WorldRenderer : IDisposable
         CollectRenderers(registry, camera, frustum, eye);
         if (slices > 1) KeepSlice(slice, slices);
         _opaque.Sort(NearFirst);
+        // Opaque surfaces need no blending, and blending makes a software renderer read every pixel back.
+        Rlgl.DisableColorBlend();
         Lit.Begin(_viewProjection);
         DrawOpaque();
         Lit.Pass.End();
+        Rlgl.EnableColorBlend();
         if (last)
         {
             _outlines.Draw(registry, camera, frustum, width, height);
