@@ -8,13 +8,9 @@ namespace Stillhouse.Game.Core;
 // leaves the flow going on as if it had done its part.
 public partial class GameManager
 {
-    private static void PlayMusic(Music track, float volume)
-    {
-    }
+    private static void PlayMusic(Music track, float volume) => MusicManager.Instance?.PlaySound(track, volume);
 
-    private static void OpenPopup(Popup popup)
-    {
-    }
+    private static void OpenPopup(Popup popup) => ScreenSystem.Instance?._PopupUICanvas?.Popup(popup, null, null, []);
 
     private static void ShowBanner()
     {

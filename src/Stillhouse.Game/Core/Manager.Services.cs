@@ -42,11 +42,13 @@ public sealed partial class Manager
     private void ShowLoadingScreen()
     {
         // The loading screen clears IsLoading itself when its bar is full; without one there is nothing to wait for.
-        IsLoading = false;
+        if (loadingCanvas is null || loadingCanvas.IsDestroyed) IsLoading = false;
+        else loadingCanvas.Show();
     }
 
-    private static void HideLoadingScreen()
+    private void HideLoadingScreen()
     {
+        if (loadingCanvas is not null && !loadingCanvas.IsDestroyed) loadingCanvas.Hide();
     }
 
     private void BeginOpeningAdvert() => CompleteAd();

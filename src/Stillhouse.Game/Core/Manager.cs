@@ -1,5 +1,6 @@
 using Stillhouse.Engine;
 using Stillhouse.Engine.Platform;
+using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.Core;
 
@@ -23,6 +24,7 @@ public sealed partial class Manager : MonoSingletonGlobal<Manager>
     public bool IsLoading;
     public bool IsCompleteOpenAd;
     public int NumberOfPause;
+    public LoadingCanvas? loadingCanvas;
 
     private Action? _completeAdCallback;
 
@@ -72,6 +74,8 @@ public sealed partial class Manager : MonoSingletonGlobal<Manager>
     }
 
     public void HideLoading() => CoroutineUtils.PlayCoroutineOneSecond(HideLoadingScreen);
+
+    public LoadingCanvas? LoadingUI() => loadingCanvas;
 
     public void LoadingAd()
     {

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Stillhouse.Engine;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Persistence;
+
+namespace Stillhouse.Game.Ui;
+
+/// <summary>
+/// The close-look screen shown while an object is held before the eyes: leave, reset, the change buttons a puzzle
+/// asks for and the offer to solve the puzzle after a rewarded advert. It keeps no state of its own beyond which of
+/// its two groups the object in view asked for; everything it does is a scene button.
+/// </summary>
+public sealed partial class JustLooksUICanvas : Component
+{
+    public const string ChangeCanvasRequest = "ChangeCanvas";
+    public const string QuestCanvasRequest = "QuestCanvas";
+    public const string SkipAdRequest = "Skip_Ad";
+
+    public Node? _changeCanvas;
+    public Node? _questCanvas;
+
+    /// <summary>Leaves look mode. Puzzles that solve themselves call it too.</summary>
+    public void OnExitButton()
+    {
+        CountClick("exit");
+        InGameEvent.OnSceneButtonMethod("Exit");
+        if (GameManager.Instance is { } game) game._GameState = GameManager.GameState.InGame;
+    }
+
+    /// <summary>Puts the object in view back to rest or starts its puzzle over; look mode goes on.</summary>
+    public void OnResetButton()
+    {
+        CountClick("reset");
+        InGameEvent.OnSceneButtonMethod("Reset");
+    }
+
+    public void OnChangeButton(string _msg) => InGameEvent.OnSceneButtonMethod(_msg);
+
+    /// <summary>"Skip_Ad" solves the puzzle in view once a rewarded advert has been watched; other texts do nothing.</summary>
+    public void OnQuestCanvas(string _msg)
+    {
+        if (_msg != SkipAdRequest) return;
+        ShowRewardedAd(static () => InGameEvent.OnSceneButtonMethod("Skip"));
+    }
+
+    /// <summary>Shows the groups the object entering look mode asks for and hides the rest.</summary>
+    public void SetImplementState(string[]? msg)
+    {
+        StaticVariable.Hide(_changeCanvas);
+        StaticVariable.Hide(_questCanvas);
+        if (msg is null) return;
+        foreach (var request in msg)
+        {
+            if (request == ChangeCanvasRequest) StaticVariable.Show(_changeCanvas);
+            else if (request == QuestCanvasRequest) StaticVariable.Show(_questCanvas);
+        }
+    }
+
+    private static void CountClick(string name)
+    {
+        var counters = AnalyticsRuntimeData.Instance;
+        if (counters is null) return;
+        var count = counters.AddButtonClick(name);
+        SendItemClick(name, count.ToString(CultureInfo.InvariantCulture));
+    }
+}
