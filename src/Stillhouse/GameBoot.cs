@@ -15,10 +15,22 @@ internal static class GameBoot
     public static void Boot(Runtime runtime, CommandLineOptions options)
     {
         RegisterComponentTypes();
+        ApplyDisplaySettings();
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new InvalidOperationException("There is no scene named '" + first + "'.");
         runtime.Scenes.LoadSceneNow(first);
+    }
+
+    /// <summary>The share of the window's pixels the 3D view is drawn at (setting renderScale, STILLHOUSE_RENDER_SCALE).</summary>
+    private static void ApplyDisplaySettings()
+    {
+        var text = Game.Core.GameSettings.Get("renderScale", "STILLHOUSE_RENDER_SCALE");
+        if (text.Length == 0) return;
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var scale) && scale is >= 0.25f and <= 1f)
+            Engine.Rendering.DisplaySettings.RenderScale = scale;
+        else
+            Debug.LogWarning("The setting renderScale must be a number from 0.25 to 1; got '" + text + "'.");
     }
 
     /// <summary>Scene files name the game's components as well as the engine's.</summary>

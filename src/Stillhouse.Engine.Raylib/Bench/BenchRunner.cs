@@ -11,7 +11,8 @@ namespace Stillhouse.Engine.Raylib.Bench;
 
 /// <summary>
 /// The window benchmark: the demo scene with 2,000 boxes, a scripted camera loop, uncapped; 60 frames of
-/// warm-up then 600 measured, first with static geometry merged, then with every box drawn by its own call.
+/// warm-up then 600 measured, first with static geometry merged, then with every box drawn by its own call, then
+/// the same through raylib's DrawMesh as a plain raylib program would draw them.
 /// Prints frame-time percentiles, draw calls, managed allocation and collections, the CPU and the resolution.
 /// </summary>
 internal static class BenchRunner
@@ -28,18 +29,22 @@ internal static class BenchRunner
         Console.WriteLine("stillhouse bench: " + Cpu() + ", " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() +
             ", render scale " + DisplaySettings.RenderScale.ToString("0.##", CultureInfo.InvariantCulture) + ", " + Boxes + " boxes");
         var canvases = runtime.GetSystem<CanvasRegistry>();
-        var merged = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: true);
-        var single = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: false);
+        var merged = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: true, raylibDrawMesh: false);
+        var single = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: false, raylibDrawMesh: false);
+        var reference = Pass(runtime, registry, canvases, camera, composer, ui, window, merge: false, raylibDrawMesh: true);
         Print("merged static geometry", merged);
         Print("one call per box", single);
+        Print("one DrawMesh per box (plain raylib)", reference);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"speed-up at the 99th percentile: {single.P99 / Math.Max(merged.P99, 1e-9):0.0}x, median: {single.Median / Math.Max(merged.Median, 1e-9):0.0}x"));
+            $"merged against one call per box: {single.P99 / Math.Max(merged.P99, 1e-9):0.0}x at the 99th percentile, {single.Median / Math.Max(merged.Median, 1e-9):0.0}x at the median; " +
+            $"against plain raylib: {reference.P99 / Math.Max(merged.P99, 1e-9):0.0}x and {reference.Median / Math.Max(merged.Median, 1e-9):0.0}x"));
         return 0;
     }
 
-    private static Result Pass(Runtime runtime, RenderRegistry registry, CanvasRegistry canvases, Camera camera, FrameComposer composer, InterfaceRenderer ui, WindowController window, bool merge)
+    private static Result Pass(Runtime runtime, RenderRegistry registry, CanvasRegistry canvases, Camera camera, FrameComposer composer, InterfaceRenderer ui, WindowController window, bool merge, bool raylibDrawMesh)
     {
         composer.World.Batcher.Enabled = merge;
+        composer.World.UseRaylibDrawMesh = raylibDrawMesh;
         // The batcher looks again at the static set when its version moves.
         registry.MarkStaticChanged();
         var times = new double[Measured];

@@ -12,6 +12,9 @@ namespace Stillhouse.Engine.Raylib.Graphics;
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
+    private const int MinFilter = 0x2801;
+    private const int LinearMipmapNearest = 0x2701;
+
     private readonly Dictionary<Texture, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
@@ -87,9 +90,11 @@ internal sealed unsafe class GpuTextures : IDisposable
             uploaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         if (texture.Mipmaps) Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded);
-        var filter = texture.Filter == Assets.TextureFilter.Point ? RlTextureFilter.Point
-            : texture.Mipmaps ? RlTextureFilter.Trilinear : RlTextureFilter.Bilinear;
+        var filter = texture.Filter == Assets.TextureFilter.Point ? RlTextureFilter.Point : RlTextureFilter.Bilinear;
         Raylib_cs.Raylib.SetTextureFilter(uploaded, filter);
+        // Smooth within a level but the nearest level only: half the texture reads of blending two levels,
+        // which a software renderer feels on every pixel.
+        if (texture.Mipmaps && filter == RlTextureFilter.Bilinear) Rlgl.TextureParameters(uploaded.Id, MinFilter, LinearMipmapNearest);
         Raylib_cs.Raylib.SetTextureWrap(uploaded, texture.Wrap == Assets.TextureWrap.Clamp ? RlTextureWrap.Clamp : RlTextureWrap.Repeat);
         return uploaded;
     }

@@ -78,6 +78,16 @@ internal sealed unsafe class LitShader : IDisposable
         Pass.SetUniform(_uvTransform, look.UvTransform);
     }
 
+    /// <summary>For raylib's own DrawMesh (the benchmark's reference): the surface set through the material.</summary>
+    public void SetSurfaceForDrawMesh(in SurfaceLook look, Texture2D texture)
+    {
+        Set(_albedo, look.Albedo, ShaderUniformDataType.Vec4);
+        Set(_emission, look.Emission, ShaderUniformDataType.Vec4);
+        Set(_unlit, look.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(_uvTransform, look.UvTransform, ShaderUniformDataType.Vec4);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    }
+
     /// <summary>Begins the pass; the first surface set afterwards is always sent.</summary>
     public void Begin(in Matrix4x4 viewProjection)
     {

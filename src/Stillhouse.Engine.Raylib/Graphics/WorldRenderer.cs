@@ -81,9 +81,12 @@ internal sealed class WorldRenderer : IDisposable
         CollectRenderers(registry, camera, frustum, eye);
         if (slices > 1) KeepSlice(slice, slices);
         _opaque.Sort(NearFirst);
+        // Opaque surfaces need no blending, and blending makes a software renderer read every pixel back.
+        Rlgl.DisableColorBlend();
         Lit.Begin(_viewProjection);
         DrawOpaque();
         Lit.Pass.End();
+        Rlgl.EnableColorBlend();
         if (last)
         {
             _outlines.Draw(registry, camera, frustum, width, height);
@@ -97,12 +100,23 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The camera's world-to-clip matrix (row vectors) of the current draw.</summary>
     public Matrix4x4 ViewProjection => _viewProjection;
 
+    /// <summary>Draw every lit mesh through raylib's DrawMesh, as a plain raylib program would (the benchmark's reference).</summary>
+    public bool UseRaylibDrawMesh { get; set; }
+
     /// <summary>One lit mesh with a model matrix (row vectors), within the lit pass; counts the draw.</summary>
     public void DrawLit(Raylib_cs.Mesh mesh, in SurfaceLook look, Texture2D texture, in Matrix4x4 model, bool doubleSided)
     {
-        Lit.SetSurface(look, texture);
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        Lit.Pass.Draw(mesh, model);
+        if (UseRaylibDrawMesh)
+        {
+            Lit.SetSurfaceForDrawMesh(look, texture);
+            Rl.DrawMesh(mesh, Lit.Material, RaylibConvert.ToRaylib(model));
+        }
+        else
+        {
+            Lit.SetSurface(look, texture);
+            Lit.Pass.Draw(mesh, model);
+        }
         if (doubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
     }
