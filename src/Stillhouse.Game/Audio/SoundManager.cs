@@ -45,12 +45,15 @@ public sealed class SoundManager : MonoSingletonGlobal<SoundManager>
 
     public void PlayOnShot(Sound sound, float volume) => PlayOnShot(ConvertToClip(sound), volume);
 
+    /// <summary>A flat one-shot; a spoken clip also shows its words as a caption.</summary>
     public void PlayOnShot(AudioClip? clip, float volume)
     {
         _audioVolumeBase = volume;
         if (audioSourceNormal is null) return;
         audioSourceNormal.Volume = _audioVolume * volume;
-        if (clip is not null) audioSourceNormal.PlayOneShot(clip);
+        if (clip is null) return;
+        audioSourceNormal.PlayOneShot(clip);
+        if (Captions.TryGet(clip, out var words)) CaptionLine.Instance?.Show(words);
     }
 
     public void PlaySpecialSound(Sound sound, float volume)

@@ -1,0 +1,42 @@
+using Stillhouse.Engine;
+using Stillhouse.Engine.Tweening;
+using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Persistence;
+
+namespace Stillhouse.Game.Audio;
+
+/// <summary>
+/// Shows the words of a spoken line for a few seconds while it plays. The player can turn captions off
+/// (preference "captions", on by default).
+/// </summary>
+public sealed class CaptionLine : MonoSingleton<CaptionLine>
+{
+    public const string CaptionsPreference = "captions";
+
+    public Text? _text;
+    public float _shownSeconds = 3.5f;
+
+    private Routine? _clearing;
+
+    public static bool IsOn => PlayerPrefsOverride.GetBool(CaptionsPreference, true);
+
+    protected override void Start()
+    {
+        if (_text is not null) _text.Value = "";
+    }
+
+    public void Show(string text)
+    {
+        if (_text is null || string.IsNullOrEmpty(text) || !IsOn) return;
+        var label = _text;
+        Tween.Kill(label);
+        label.Value = text;
+        label.Color = label.Color with { A = 1f };
+        CoroutineHandler.StopStaticCoroutine(_clearing);
+        _clearing = CoroutineUtils.PlayCoroutine(() =>
+        {
+            if (!label.IsDestroyed) label.TweenFade(0f, 0.4f).OnComplete(() => label.Value = "");
+        }, _shownSeconds);
+    }
+}
