@@ -10,10 +10,9 @@ public sealed class BellInstrument(double ringSeconds = 2.5, float brightness = 
 
     public void Play(Tape tape, int frame, double seconds, double hertz, float velocity)
     {
+        Span<PartialTone> tones = stackalloc PartialTone[Ratios.Length];
         for (var k = 0; k < Ratios.Length; k++)
-        {
-            var amplitude = Amplitudes[k] * (k >= 4 ? brightness : 1f);
-            Partial.Ring(tape, frame, hertz * Ratios[k], velocity * amplitude * 0.35f, ringSeconds * DecayShares[k]);
-        }
+            tones[k] = new PartialTone(hertz * Ratios[k], velocity * Amplitudes[k] * (k >= 4 ? brightness : 1f) * 0.35f, ringSeconds * DecayShares[k]);
+        Partial.Strike(tape, frame, tones);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stillhouse.Game.Audio.Synthesis;
 
 /// <summary>Tones and textures that run through a whole looping tape without a start or an end. Every pitch
@@ -9,23 +11,26 @@ public static class Drone
 
     /// <summary>A steady tone near <paramref name="hertz"/> whose loudness breathes
     /// <paramref name="breaths"/> times per loop by up to <paramref name="depth"/> (0..1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tone(Tape tape, Wavetable wave, double hertz, float gain, int breaths, float depth, double breathPhase = 0)
     {
         var frames = tape.Frames;
-        var step = Synth.LoopFrequency(hertz, frames) / Synth.Rate;
+        var step = Wavetable.PhaseStep(Synth.LoopFrequency(hertz, frames));
+        var phase = 0u;
         var samples = tape.Samples;
         var loudness = 0f;
         for (var i = 0; i < frames; i++)
         {
             // A breath takes seconds: its loudness is worked out every block only.
             if (i % Block == 0) loudness = gain * (1f - depth * (float)(0.5 - 0.5 * Math.Cos(Synth.TwoPi * (breaths * (double)i / frames + breathPhase))));
-            var phase = step * i;
-            samples[i] += wave.At(phase - (int)phase) * loudness;
+            samples[i] += wave.At(phase) * loudness;
+            phase += step;
         }
     }
 
     /// <summary>Wind: noise through a band-pass that wanders between <paramref name="lowHertz"/> and
     /// <paramref name="highHertz"/> <paramref name="sweeps"/> times per loop, louder when it is higher.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Wind(Tape tape, double lowHertz, double highHertz, int sweeps, double q, float gain, int seed)
     {
         var frames = tape.Frames;

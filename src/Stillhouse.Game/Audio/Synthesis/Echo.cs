@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stillhouse.Game.Audio.Synthesis;
 
 /// <summary>
@@ -8,6 +10,7 @@ public static class Echo
 {
     /// <summary>Adds the repeats of <paramref name="source"/> into <paramref name="target"/>: the first after
     /// <paramref name="seconds"/> at <paramref name="wet"/>, each next one <paramref name="feedback"/> as loud.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Process(Tape source, Tape target, double seconds, float feedback, float wet, double toneHertz = 3000)
     {
         var delay = Math.Max(1, Tape.FramesOf(seconds));

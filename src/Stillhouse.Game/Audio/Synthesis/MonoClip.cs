@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stillhouse.Engine.Audio;
 
 namespace Stillhouse.Game.Audio.Synthesis;
@@ -6,6 +7,7 @@ namespace Stillhouse.Game.Audio.Synthesis;
 /// its edges never click.</summary>
 public static class MonoClip
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip From(Tape tape, string name, float peak = 0.9f)
     {
         var source = tape.Samples;

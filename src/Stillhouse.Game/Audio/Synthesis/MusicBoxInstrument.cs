@@ -14,8 +14,10 @@ public sealed class MusicBoxInstrument(double detuneCents = 6.0, double ringSeco
     {
         // Low tines ring longer than high ones.
         var ring = ringSeconds * Math.Clamp(Math.Pow(880.0 / hertz, 0.5), 0.5, 1.6);
-        for (var k = 0; k < Ratios.Length; k++) Partial.Ring(tape, frame, hertz * Ratios[k], velocity * Amplitudes[k] * 0.5f, ring * DecayShares[k]);
-        Partial.Ring(tape, frame, hertz * Math.Pow(2.0, detuneCents / 1200.0), velocity * 0.18f, ring * 0.8);
+        Span<PartialTone> tones = stackalloc PartialTone[Ratios.Length + 1];
+        for (var k = 0; k < Ratios.Length; k++) tones[k] = new PartialTone(hertz * Ratios[k], velocity * Amplitudes[k] * 0.5f, ring * DecayShares[k]);
+        tones[^1] = new PartialTone(hertz * Math.Pow(2.0, detuneCents / 1200.0), velocity * 0.18f, ring * 0.8);
+        Partial.Strike(tape, frame, tones);
         Pin(tape, frame, velocity, (int)hertz);
     }
 

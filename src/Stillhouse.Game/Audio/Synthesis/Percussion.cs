@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stillhouse.Game.Audio.Synthesis;
 
 /// <summary>Drums and thumps made from a falling sine and shaped noise.</summary>
@@ -5,17 +7,20 @@ public static class Percussion
 {
     /// <summary>A sine whose pitch falls from <paramref name="fromHertz"/> to <paramref name="toHertz"/>
     /// (time constant <paramref name="sweep"/>) while it dies away (<paramref name="decay"/>): kicks, thuds, booms.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Drop(Tape tape, int frame, double fromHertz, double toHertz, double sweep, double decay, float gain)
     {
         var frames = Tape.FramesOf(decay * 7.0);
-        var phase = 0.0;
+        var phase = 0u;
         var writer = tape.WriterAt(frame);
+        var strike = new StrikeEnvelope(0.0015, decay);
+        var glide = 1.0;
+        var glideFall = Math.Exp(-1.0 / (sweep * Synth.Rate));
         for (var i = 0; i < frames && !writer.Ended; i++)
         {
-            var time = (double)i / Synth.Rate;
-            var hertz = toHertz + (fromHertz - toHertz) * Math.Exp(-time / sweep);
-            writer.Put(Wavetable.Sine.At(phase) * Envelope.Strike(time, 0.0015, decay) * gain);
-            phase += hertz / Synth.Rate;
+            writer.Put(Wavetable.Sine.At(phase) * strike.Next() * gain);
+            phase += Wavetable.PhaseStep(toHertz + (fromHertz - toHertz) * glide);
+            glide *= glideFall;
         }
     }
 

@@ -6,10 +6,12 @@ public sealed class PluckInstrument(double ringSeconds = 0.6, int harmonics = 6,
 {
     public void Play(Tape tape, int frame, double seconds, double hertz, float velocity)
     {
+        Span<PartialTone> tones = stackalloc PartialTone[harmonics];
         for (var h = 1; h <= harmonics; h++)
         {
             var amplitude = (float)(velocity * 0.5 / Math.Pow(h, 1.6 - 0.4 * brightness));
-            Partial.Ring(tape, frame, hertz * h * (1.0 + 0.0007 * h * h), amplitude, ringSeconds / (1.0 + 0.6 * (h - 1)));
+            tones[h - 1] = new PartialTone(hertz * h * (1.0 + 0.0007 * h * h), amplitude, ringSeconds / (1.0 + 0.6 * (h - 1)));
         }
+        Partial.Strike(tape, frame, tones);
     }
 }

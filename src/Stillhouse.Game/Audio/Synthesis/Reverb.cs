@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stillhouse.Game.Audio.Synthesis;
 
 /// <summary>
@@ -25,6 +27,7 @@ public sealed class Reverb
 
     /// <summary>Adds the room's answer to <paramref name="send"/> into <paramref name="left"/> and
     /// <paramref name="right"/> at <paramref name="wet"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Tape send, Tape left, Tape right, float wet)
     {
         // The room runs at half the rate: a tail holds little above 10 kHz, and it halves the cost of the
@@ -62,6 +65,7 @@ public sealed class Reverb
     }
 
     // Back to the full rate, drawing straight between the half-rate samples (round the seam when looping).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Widen(float[] half, Tape output, bool looping, float gain)
     {
         var samples = output.Samples;
@@ -95,6 +99,7 @@ public sealed class Reverb
             _damping = damping;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Step(float input)
         {
             var sum = 0f;

@@ -26,6 +26,13 @@ public sealed class Score(double beatsPerMinute, int beatsPerBar, int bars)
             instrument.Play(tape, FrameOf(atBeat + note.Beat), SecondsOf(note.Beats), Synth.Hertz(note.Pitch + transpose), note.Velocity * gain);
     }
 
+    /// <summary>Plays <paramref name="notes"/> on a pad with its two voices on two tapes (see <see cref="PadInstrument"/>).</summary>
+    public void PlayWide(Tape left, Tape right, PadInstrument pad, IReadOnlyList<Note> notes, double atBeat = 0, float gain = 1f)
+    {
+        foreach (var note in notes)
+            pad.Play(left, right, FrameOf(atBeat + note.Beat), SecondsOf(note.Beats), Synth.Hertz(note.Pitch), note.Velocity * gain);
+    }
+
     /// <summary>Plays the same notes every <paramref name="everyBeats"/> from <paramref name="fromBeat"/> up to
     /// (not including) <paramref name="toBeat"/>.</summary>
     public void Repeat(Tape tape, IInstrument instrument, IReadOnlyList<Note> notes, double everyBeats, double fromBeat, double toBeat, float gain = 1f, int transpose = 0)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stillhouse.Engine.Audio;
 
 namespace Stillhouse.Game.Audio.Synthesis;
@@ -18,6 +19,7 @@ public sealed class StereoMix(int frames, bool looping)
     }
 
     /// <summary>The clip, scaled so its loudest sample reaches <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip ToClip(string name, float peak = 0.8f)
     {
         var loudest = Math.Max(Left.Peak(), Right.Peak());

@@ -1,6 +1,10 @@
 namespace Stillhouse.Game.Audio.Synthesis;
 
-/// <summary>Shared constants and conversions of the generators.</summary>
+/// <summary>
+/// Shared constants and conversions of the generators. The generators' sample loops are marked for full
+/// optimisation at their first call: they run a few times at start, too early for tiered compilation to have
+/// promoted them, and unoptimised they would be several times slower.
+/// </summary>
 public static class Synth
 {
     /// <summary>Every generated clip's sample rate.</summary>

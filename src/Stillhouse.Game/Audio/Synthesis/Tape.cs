@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Stillhouse.Game.Audio.Synthesis;
 
@@ -38,6 +39,7 @@ public sealed class Tape
     }
 
     /// <summary>Adds all of <paramref name="other"/> (same length) times <paramref name="gain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mix(Tape other, float gain)
     {
         var count = Math.Min(other.Samples.Length, Samples.Length);
@@ -50,6 +52,7 @@ public sealed class Tape
         for (; i < count; i++) target[i] += source[i] * gain;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Scale(float gain)
     {
         var samples = Samples;
@@ -58,6 +61,7 @@ public sealed class Tape
 
     /// <summary>Runs the filter over the tape in place. On a looping tape the filter first hears the last
     /// <paramref name="warmFrames"/> frames, so its state at the start is the state the end leaves behind.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply<TFilter>(ref TFilter filter, int warmFrames = 0) where TFilter : struct, ISampleFilter
     {
         var samples = Samples;
@@ -69,6 +73,7 @@ public sealed class Tape
         for (var i = 0; i < samples.Length; i++) samples[i] = filter.Process(samples[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Peak()
     {
         var peak = 0f;

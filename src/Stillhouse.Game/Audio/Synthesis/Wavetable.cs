@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Stillhouse.Game.Audio.Synthesis;
 
 /// <summary>
@@ -44,9 +47,12 @@ public sealed class Wavetable
     /// <summary>The value at a 32-bit phase counter: the fast way for long tones; the counter wraps by itself.</summary>
     public float At(uint phase)
     {
+        // The index is the top 11 bits of the phase, so it and the guard point after it are always in the table.
+        ref var start = ref MemoryMarshal.GetArrayDataReference(_table);
         var index = (int)(phase >> FractionBits);
         var fraction = (phase & FractionMask) * (1f / (FractionMask + 1));
-        return _table[index] + (_table[index + 1] - _table[index]) * fraction;
+        var here = Unsafe.Add(ref start, index);
+        return here + (Unsafe.Add(ref start, index + 1) - here) * fraction;
     }
 
     /// <summary>The value at <paramref name="phase"/> in cycles; only the fractional part counts.</summary>

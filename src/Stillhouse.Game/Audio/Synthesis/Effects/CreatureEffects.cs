@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stillhouse.Game.Audio.Synthesis.Effects;
 
 /// <summary>The dog.</summary>
@@ -12,6 +14,7 @@ public static class CreatureEffects
         return tape;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Woof(Tape tape, int frame, float gain, int seed)
     {
         var seconds = 0.19;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stillhouse.Game.Audio.Synthesis.Effects;
 
 /// <summary>The physical building blocks of the effects: wood and metal struck, rubbed and rattled.</summary>
@@ -14,6 +16,7 @@ public static class Foley
     /// snaps a second, each ringing the <paramref name="resonances"/> of the body. That train is what the ear
     /// calls a creak.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Creak(Tape tape, int frame, double seconds, double fromRate, double peakRate, double toRate, ReadOnlySpan<double> resonances, double q, float gain, int seed)
     {
         var bodies = new Biquad[resonances.Length];
@@ -46,6 +49,7 @@ public static class Foley
 
     // How loud a train of snaps through narrow resonances comes out depends on everything at once; level it
     // so the creak's loudest moment is the gain asked for.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddLevelled(Tape tape, int frame, float[] sound, float peak)
     {
         var loudest = 0f;
@@ -116,6 +120,7 @@ public static class Foley
     }
 
     /// <summary>A short tone with soft edges: beeps and chimes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Beep(Tape tape, int frame, Wavetable wave, double hertz, double seconds, float gain)
     {
         var frames = Tape.FramesOf(seconds + 0.02);

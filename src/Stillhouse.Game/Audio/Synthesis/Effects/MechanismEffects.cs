@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stillhouse.Game.Audio.Synthesis.Effects;
 
 /// <summary>Switches, buttons, the clock, the cube, the tiles, the picture and the computer.</summary>
@@ -61,6 +63,7 @@ public static class MechanismEffects
     }
 
     /// <summary>An old computer waking: the fan and drive spin up, the drive seeks, one beep.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Tape ComputerStart()
     {
         var seconds = 2.6;

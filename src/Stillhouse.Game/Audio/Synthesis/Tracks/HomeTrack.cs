@@ -30,15 +30,19 @@ public static class HomeTrack
             if (lowest.Count == 0 || lowest[^1].Beat != note.Beat) lowest.Add(note);
         score.Play(bass, new MusicBoxInstrument(detuneCents: 9.0, ringSeconds: 1.6), lowest, 0, 0.5f, 12);
 
-        var pad = score.NewTape();
-        score.Play(pad, new PadInstrument(Wavetable.Organ, attack: 0.8, release: 1.6, detuneCents: 5.0), chords, 0, 0.35f);
-        var warmth = Biquad.LowPass(900);
-        pad.Apply(ref warmth, 4096);
+        var padLeft = score.NewTape();
+        var padRight = score.NewTape();
+        score.PlayWide(padLeft, padRight, new PadInstrument(Wavetable.Organ, attack: 0.8, release: 1.6, detuneCents: 5.0), chords, 0, 0.7f);
+        var warmLeft = Biquad.LowPass(900);
+        var warmRight = Biquad.LowPass(900);
+        padLeft.Apply(ref warmLeft, 4096);
+        padRight.Apply(ref warmRight, 4096);
 
         var mix = new StereoMix(score.Frames, looping: true);
         mix.Add(lead, 1f, 0.1f);
         mix.Add(bass, 0.7f, -0.3f);
-        mix.Add(pad, 0.7f);
+        mix.Add(padLeft, 0.5f, -0.7f);
+        mix.Add(padRight, 0.5f, 0.7f);
         var echoes = score.NewTape();
         Echo.Process(lead, echoes, score.SecondsOf(2), 0.3f, 0.5f, 2200);
         mix.Add(echoes, 0.3f, -0.5f);
@@ -46,7 +50,8 @@ public static class HomeTrack
         var send = score.NewTape();
         send.Mix(lead, 1f);
         send.Mix(bass, 0.6f);
-        send.Mix(pad, 0.5f);
+        send.Mix(padLeft, 0.25f);
+        send.Mix(padRight, 0.25f);
         new Reverb(0.85, 0.4).Process(send, mix.Left, mix.Right, 0.5f);
         return mix.ToClip(name);
     }

@@ -16,10 +16,8 @@ public static class JustlooksTrack
         var score = new Score(60, 4, 8);
         var low = score.NewTape();
         var high = score.NewTape();
-        var chords = NoteScript.Parse(Chords);
-        // The two sides of the pad are played apart, slightly differently tuned, for width.
-        score.Play(low, new PadInstrument(Wavetable.SoftSaw, attack: 2.5, release: 3.5, detuneCents: 6.0), chords, 0, 0.45f);
-        score.Play(high, new PadInstrument(Wavetable.SoftSaw, attack: 2.8, release: 3.5, detuneCents: 9.0), chords, 0, 0.45f);
+        // The pad's two voices go to the two sides, a little out of tune with each other, for width.
+        score.PlayWide(low, high, new PadInstrument(Wavetable.SoftSaw, attack: 2.5, release: 3.5, detuneCents: 7.0), NoteScript.Parse(Chords), 0, 0.9f);
         var softLeft = Biquad.LowPass(1100, 0.8);
         var softRight = Biquad.LowPass(1300, 0.8);
         low.Apply(ref softLeft, 4096);

@@ -24,10 +24,13 @@ public static class VictoryTrack
         var harp = score.NewTape();
         score.Play(harp, new PluckInstrument(ringSeconds: 1.4, harmonics: 6, brightness: 0.8), NoteScript.Parse(Tune));
 
-        var pad = score.NewTape();
-        score.Play(pad, new PadInstrument(Wavetable.SoftSaw, attack: 0.6, release: 2.5, detuneCents: 6.0), NoteScript.Parse(Chords), 0, 0.4f);
-        var soft = Biquad.LowPass(1600);
-        pad.Apply(ref soft, 4096);
+        var padLeft = score.NewTape();
+        var padRight = score.NewTape();
+        score.PlayWide(padLeft, padRight, new PadInstrument(Wavetable.SoftSaw, attack: 0.6, release: 2.5, detuneCents: 6.0), NoteScript.Parse(Chords), 0, 0.8f);
+        var softLeft = Biquad.LowPass(1600);
+        var softRight = Biquad.LowPass(1600);
+        padLeft.Apply(ref softLeft, 4096);
+        padRight.Apply(ref softRight, 4096);
 
         var lift = score.NewTape();
         Percussion.Drop(lift, 0, 120, 40, 0.08, 0.5, 0.8f);
@@ -36,12 +39,14 @@ public static class VictoryTrack
         var mix = new StereoMix(score.Frames, looping: true);
         mix.Add(sparkle, 0.9f, 0.25f);
         mix.Add(harp, 0.9f, -0.2f);
-        mix.Add(pad, 0.8f);
+        mix.Add(padLeft, 0.6f, -0.7f);
+        mix.Add(padRight, 0.6f, 0.7f);
         mix.Add(lift, 0.6f);
         var send = score.NewTape();
         send.Mix(sparkle, 1f);
         send.Mix(harp, 0.8f);
-        send.Mix(pad, 0.5f);
+        send.Mix(padLeft, 0.25f);
+        send.Mix(padRight, 0.25f);
         new Reverb(0.86, 0.3).Process(send, mix.Left, mix.Right, 0.5f);
         return mix.ToClip(name);
     }
