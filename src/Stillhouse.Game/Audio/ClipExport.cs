@@ -5,9 +5,9 @@ namespace Stillhouse.Game.Audio;
 /// <summary>Writes the made clips out as WAV files, for checking by ear and for sound designers.</summary>
 public static class ClipExport
 {
-    /// <summary>Writes every music track as <c>music-&lt;Member&gt;.wav</c> and every effect but
-    /// <see cref="Sound.None"/> and the recorded story lines as <c>sound-&lt;Member&gt;.wav</c> into
-    /// <paramref name="directory"/> (made when missing); returns the files written.</summary>
+    /// <summary>Writes every music track as <c>music-&lt;Member&gt;.wav</c> and every sound but
+    /// <see cref="Sound.None"/> (the story lines too, at the rate of their recordings) as
+    /// <c>sound-&lt;Member&gt;.wav</c> into <paramref name="directory"/> (made when missing); returns the files written.</summary>
     public static IReadOnlyList<string> WriteAll(string directory)
     {
         Directory.CreateDirectory(directory);
@@ -16,7 +16,7 @@ public static class ClipExport
         foreach (var track in Enum.GetValues<Music>()) written.Add(Write(directory, "music-" + track, GameClips.Music(track)));
         foreach (var sound in Enum.GetValues<Sound>())
         {
-            if (sound == Sound.None || StoryVoices.TryGet(sound, out _, out _)) continue;
+            if (sound == Sound.None) continue;
             written.Add(Write(directory, "sound-" + sound, GameClips.Sound(sound)));
         }
         return written;

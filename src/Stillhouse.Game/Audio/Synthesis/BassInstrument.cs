@@ -6,6 +6,8 @@ namespace Stillhouse.Game.Audio.Synthesis;
 /// quickly, for driving eighth-note lines.</summary>
 public sealed class BassInstrument(double cutoffHertz = 300, double snapHertz = 1800, double snapSeconds = 0.08) : IInstrument
 {
+    private const int Block = 32;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(Tape tape, int frame, double seconds, double hertz, float velocity)
     {
@@ -17,12 +19,20 @@ public sealed class BassInstrument(double cutoffHertz = 300, double snapHertz = 
         var phase = 0u;
         var sub = 0u;
         var writer = tape.WriterAt(frame);
+        var envelope = 0f;
+        var slope = 0f;
         for (var i = 0; i < frames && !writer.Ended; i++)
         {
-            var time = (double)i / Synth.Rate;
-            if ((i & 31) == 0) filter.SetCutoff(cutoffHertz + snapHertz * Math.Exp(-time / snapSeconds), 2.5);
-            var envelope = Envelope.Swell(time, 0.004, seconds, release);
-            writer.Put(filter.Process(Wavetable.SoftSaw.At(phase) + 0.5f * Wavetable.Sine.At(sub)) * envelope * velocity * 0.6f);
+            // The filter's snap and the note's edges are worked out every block and drawn straight in between.
+            if (i % Block == 0)
+            {
+                var time = (double)i / Synth.Rate;
+                filter.SetCutoff(cutoffHertz + snapHertz * Math.Exp(-time / snapSeconds), 2.5);
+                envelope = Envelope.Swell(time, 0.004, seconds, release) * velocity * 0.6f;
+                slope = (Envelope.Swell(time + (double)Block / Synth.Rate, 0.004, seconds, release) * velocity * 0.6f - envelope) / Block;
+            }
+            writer.Put(filter.Process(Wavetable.SoftSaw.At(phase) + 0.5f * Wavetable.Sine.At(sub)) * envelope);
+            envelope += slope;
             phase += step;
             sub += subStep;
         }

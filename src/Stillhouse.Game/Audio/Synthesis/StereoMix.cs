@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Stillhouse.Engine.Audio;
 
@@ -11,11 +12,30 @@ public sealed class StereoMix(int frames, bool looping)
 
     /// <summary>Adds a mono bus at <paramref name="gain"/>, placed at <paramref name="pan"/> (-1 left .. 1 right)
     /// with constant power.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Tape bus, float gain, float pan = 0f)
     {
         var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-        Left.Mix(bus, gain * MathF.Cos(angle) * MathF.Sqrt(2f));
-        Right.Mix(bus, gain * MathF.Sin(angle) * MathF.Sqrt(2f));
+        var toLeft = gain * MathF.Cos(angle) * MathF.Sqrt(2f);
+        var toRight = gain * MathF.Sin(angle) * MathF.Sqrt(2f);
+        // One pass for both sides: mixing is bound by memory, not arithmetic.
+        var count = Math.Min(bus.Frames, Left.Frames);
+        var source = bus.Samples.AsSpan(0, count);
+        var left = Left.Samples.AsSpan(0, count);
+        var right = Right.Samples.AsSpan(0, count);
+        var lanes = Vector<float>.Count;
+        var i = 0;
+        for (; i + lanes <= count; i += lanes)
+        {
+            var value = new Vector<float>(source.Slice(i, lanes));
+            (new Vector<float>(left.Slice(i, lanes)) + value * toLeft).CopyTo(left.Slice(i, lanes));
+            (new Vector<float>(right.Slice(i, lanes)) + value * toRight).CopyTo(right.Slice(i, lanes));
+        }
+        for (; i < count; i++)
+        {
+            left[i] += source[i] * toLeft;
+            right[i] += source[i] * toRight;
+        }
     }
 
     /// <summary>The clip, scaled so its loudest sample reaches <paramref name="peak"/>.</summary>

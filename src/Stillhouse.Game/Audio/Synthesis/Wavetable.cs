@@ -12,6 +12,7 @@ public sealed class Wavetable
     private const int Size = 2048;
     private const int FractionBits = 21; // 32 bits of phase less the 11 of the table index
     private const uint FractionMask = (1u << FractionBits) - 1;
+    private const double CyclesToSteps = 4294967296.0 / Synth.Rate;
     private readonly float[] _table = new float[Size + 1];
 
     private Wavetable(Func<int, double> amplitudeOfHarmonic, int harmonics)
@@ -42,7 +43,7 @@ public sealed class Wavetable
     public static Wavetable Organ { get; } = new(h => h switch { 1 => 1.0, 2 => 0.5, 3 => 0.25, 4 => 0.12, 6 => 0.06, _ => 0.0 }, 6);
 
     /// <summary>The step of a 32-bit phase counter (a whole cycle is 2^32) for a tone of <paramref name="hertz"/>.</summary>
-    public static uint PhaseStep(double hertz) => (uint)(long)Math.Round(hertz / Synth.Rate * 4294967296.0);
+    public static uint PhaseStep(double hertz) => unchecked((uint)(long)(hertz * CyclesToSteps));
 
     /// <summary>The value at a 32-bit phase counter: the fast way for long tones; the counter wraps by itself.</summary>
     public float At(uint phase)
