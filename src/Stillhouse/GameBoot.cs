@@ -16,6 +16,8 @@ internal static class GameBoot
     {
         RegisterComponentTypes();
         ApplyDisplaySettings();
+        // The music is made by the game itself; making it all takes a moment, so it starts at once, off the main thread.
+        _ = Task.Run(Game.Audio.GameClips.PrepareAll);
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new InvalidOperationException("There is no scene named '" + first + "'.");
@@ -34,5 +36,9 @@ internal static class GameBoot
     }
 
     /// <summary>Scene files name the game's components as well as the engine's.</summary>
-    public static void RegisterComponentTypes() => ComponentTypes.Register(typeof(Game.Core.GameManager).Assembly);
+    public static void RegisterComponentTypes()
+    {
+        ComponentTypes.Register(typeof(Game.Core.GameManager).Assembly);
+        SceneValueConverters.Register(new Game.Audio.AudioClipConverter());
+    }
 }

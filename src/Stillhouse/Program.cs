@@ -26,6 +26,8 @@ public static class Program
                 return 0;
             case Command.Validate:
                 return SceneValidation.ValidateScenes(options.CommandArguments, output, errors);
+            case Command.Sounds:
+                return SoundExport.Run(CommandLineParser.SoundsFolder(options.CommandArguments)!, output, errors);
             case Command.Author:
                 errors.WriteLine("author: the authoring tools are not available in this build");
                 return 1;

@@ -26,6 +26,12 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
         if (_text is not null) _text.Value = "";
     }
 
+    /// <summary>Shows the words of a spoken clip on the scene's caption line, if the clip has words and the scene a line.</summary>
+    public static void Say(Stillhouse.Engine.Audio.AudioClip? clip)
+    {
+        if (Captions.TryGet(clip, out var words)) InstanceIfAny?.Show(words);
+    }
+
     public void Show(string text)
     {
         if (_text is null || string.IsNullOrEmpty(text) || !IsOn) return;

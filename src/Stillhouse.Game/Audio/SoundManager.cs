@@ -53,7 +53,7 @@ public sealed class SoundManager : MonoSingletonGlobal<SoundManager>
         audioSourceNormal.Volume = _audioVolume * volume;
         if (clip is null) return;
         audioSourceNormal.PlayOneShot(clip);
-        if (Captions.TryGet(clip, out var words)) CaptionLine.Instance?.Show(words);
+        CaptionLine.Say(clip);
     }
 
     public void PlaySpecialSound(Sound sound, float volume)

@@ -41,6 +41,8 @@ public sealed class VoiceLibrary
             var name = ClipName.Voice(character, index);
             clip = WavReader.LoadOrSilence(PathOf(character, index), name);
             _clips[(character, index)] = clip;
+            var caption = Caption(character, index);
+            if (caption.Length > 0) Captions.Register(clip, caption);
             return clip;
         }
     }

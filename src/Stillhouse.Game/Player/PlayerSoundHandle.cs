@@ -34,5 +34,6 @@ public sealed class PlayerSoundHandle : Component
         _audioSource.Volume = VoiceVolume * RuntimeStorageData.Sound.volumeSound;
         _audioSource.Loop = false;
         _audioSource.PlayOneShot(clip);
+        Audio.CaptionLine.Say(clip);
     }
 }

@@ -7,4 +7,5 @@ internal enum Command
     Help,
     Validate,
     Author,
+    Sounds,
 }

@@ -33,7 +33,8 @@ internal static class CommandLineParser
     /// <summary>Subcommands with their arguments and one line of help each.</summary>
     public static readonly IReadOnlyList<(string Name, string Arguments, string Help, Command Command)> Subcommands =
     [
-        ("validate", "FILE...", "check scene files: references, missions, keys, waypoints", Command.Validate),
+        ("validate", "FILE...", "check scene files: components, fields, values, references, prefabs", Command.Validate),
+        ("sounds", "--out DIR", "write every music track and sound effect of the game as WAV files into DIR", Command.Sounds),
         ("author", "...", "reserved for the content authoring tools", Command.Author),
     ];
 
@@ -65,6 +66,13 @@ internal static class CommandLineParser
                 // --help anywhere wins over the subcommand.
                 if (options.Command != Command.Help) options.Command = command;
                 subcommandSeen = true;
+                continue;
+            }
+
+            // The sound export takes its own --out after the subcommand.
+            if (subcommandSeen && options.Command == Command.Sounds && word != "--help")
+            {
+                options.CommandArguments.Add(word);
                 continue;
             }
 
@@ -107,6 +115,11 @@ internal static class CommandLineParser
             }
         }
 
+        if (options.Command == Command.Sounds && SoundsFolder(options.CommandArguments) is null)
+        {
+            error = "sounds needs --out DIR";
+            return false;
+        }
         if (options.Command == Command.Validate && options.CommandArguments.Count == 0)
         {
             error = "validate needs at least one scene file";
@@ -114,6 +127,17 @@ internal static class CommandLineParser
         }
         error = "";
         return true;
+    }
+
+    /// <summary>The folder of "sounds --out DIR" (or --out=DIR), or null when it is missing.</summary>
+    public static string? SoundsFolder(IReadOnlyList<string> arguments)
+    {
+        for (var i = 0; i < arguments.Count; i++)
+        {
+            if (arguments[i].StartsWith("--out=", StringComparison.Ordinal) && arguments[i].Length > 6) return arguments[i][6..];
+            if (arguments[i] == "--out" && i + 1 < arguments.Count) return arguments[i + 1];
+        }
+        return null;
     }
 
     public static void WriteHelp(TextWriter output)
