@@ -1,10 +1,12 @@
 using SharpFuzz;
+using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Fuzz;
 
 /// <summary>
 /// outer | inner: one target under afl-fuzz. replay outer|inner FILE...: runs the target on saved inputs without
-/// the fuzzer and prints what escaped, for sorting out crashes. seed DIR: writes the starting inputs.
+/// the fuzzer and prints what escaped, for sorting out crashes. explain FILE...: how each input reads as a player
+/// record on each layer, for choosing inputs to keep. seed DIR: writes the starting inputs.
 /// </summary>
 public static class Program
 {
@@ -20,11 +22,14 @@ public static class Program
                 return 0;
             case ["replay", var target, .. var files] when Target(target) is { } run:
                 return Replay(run, files);
+            case ["explain", .. var files]:
+                Explain(files);
+                return 0;
             case ["seed", var root]:
                 SeedCorpus.Write(root);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Stillhouse.Fuzz outer|inner | replay outer|inner FILE... | seed DIR");
+                Console.Error.WriteLine("usage: Stillhouse.Fuzz outer|inner | replay outer|inner FILE... | explain FILE... | seed DIR");
                 return 2;
         }
     }
@@ -35,6 +40,17 @@ public static class Program
         "inner" => DecodeTargets.Inner,
         _ => null,
     };
+
+    private static void Explain(string[] files)
+    {
+        foreach (var file in files)
+        {
+            var text = File.ReadAllText(file);
+            var outer = ProfileCodec.TryDecode(DecodeTargets.PassPhrase, text, out PlayerSerializable _, out var outerReason);
+            var inner = ProfileCodec.TryReadJson(text, out PlayerSerializable _, out var innerReason);
+            Console.WriteLine(Path.GetFileName(file) + "\n  outer: " + (outer ? "read" : outerReason) + "\n  inner: " + (inner ? "read" : innerReason));
+        }
+    }
 
     private static int Replay(Action<Stream> target, string[] files)
     {

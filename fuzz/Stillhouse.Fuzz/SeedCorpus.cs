@@ -29,6 +29,7 @@ public static class SeedCorpus
         File.WriteAllText(Path.Combine(inner, "sound-valid.json"), RecordJson.Write(sound));
         File.WriteAllText(Path.Combine(inner, "save-valid.json"), Save(4).ToJson());
         File.WriteAllText(Path.Combine(inner, "save-nulls.json"), "{\"GameMode\":null,\"Doors\":[null,{\"ObjectId\":null,\"ObjectData\":[\"a\",null]}],\"Items\":null,\"_missionNumber\":\"7\"}");
+        File.WriteAllText(Path.Combine(inner, "save-empty-records.json"), "{\"Doors\":[{\"ObjectId\":\"door.1\",\"ObjectData\":null},{\"ObjectId\":\"door.2\",\"ObjectData\":[]}],\"Items\":[{\"ObjectId\":\"item.1\"}]}");
         File.WriteAllText(Path.Combine(inner, "player-wrong-types.json"), "{\"Id\":5,\"Gold\":\"lots\",\"IsFirstOpen\":\"yes\"}");
         File.WriteAllText(Path.Combine(inner, "sound-named-numbers.json"), "{\"volumeSound\":\"NaN\",\"volumeMusic\":\"-Infinity\",\"isSound\":false}");
         File.WriteAllText(Path.Combine(inner, "player-cut-short.json"), RecordJson.Write(player)[..40]);
