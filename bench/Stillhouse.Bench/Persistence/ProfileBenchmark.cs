@@ -49,7 +49,8 @@ public class ProfileBenchmark
     [Benchmark]
     public PlayerSerializable Load() => ProfileFile.Read<PlayerSerializable>(PassPhrase, _path);
 
-    /// <summary>The same steps as <see cref="Save"/> with plain writes: no temporary file, flush or rename.</summary>
+    /// <summary>The same files as <see cref="Save"/> leaves, written plainly: the old file renamed to the backup, the new
+    /// one written in place, nothing flushed. A torn write here would lose the profile.</summary>
     [Benchmark]
     public bool SaveWithoutFlush() => WriteWithoutFlush();
 
@@ -63,7 +64,7 @@ public class ProfileBenchmark
     {
         var cipherText = ProfileCodec.Encode(PassPhrase, _player);
         if (File.Exists(_unflushedPath) && ProfileCodec.TryDecode(PassPhrase, File.ReadAllText(_unflushedPath), out PlayerSerializable _, out _))
-            File.WriteAllText(_unflushedPath + ProfileFile.BackupSuffix, File.ReadAllText(_unflushedPath));
+            File.Move(_unflushedPath, _unflushedPath + ProfileFile.BackupSuffix, overwrite: true);
         File.WriteAllText(_unflushedPath, cipherText);
         return true;
     }
