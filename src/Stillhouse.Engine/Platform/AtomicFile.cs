@@ -11,10 +11,19 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/>; throws on I/O failure, leaving no temporary file.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text), backupPath: null);
+
+    /// <summary>
+    /// As <see cref="WriteAllText(string, string)"/>, and the file being replaced stays on as <paramref name="backupPath"/>,
+    /// which must be in the same folder. The backup is a second name for the old data (already on the disk), not a
+    /// copy, so keeping it costs no write and no flush.
+    /// </summary>
+    public static void WriteAllText(string path, string text, string backupPath) => WriteAllBytes(path, Utf8.GetBytes(text), backupPath);
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws on I/O failure, leaving no temporary file.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, backupPath: null);
+
+    private static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath)
     {
         var target = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(target) ?? throw new IOException("No directory for " + target);
@@ -28,14 +37,17 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, target, overwrite: true);
+            // On Unix the replaced file is hard-linked as the backup before the rename: at every moment the
+            // target name holds either the old or the new content.
+            if (backupPath is not null && File.Exists(target)) File.Replace(temporary, target, Path.GetFullPath(backupPath), ignoreMetadataErrors: true);
+            else File.Move(temporary, target, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
-        // The rename itself is only durable once the directory entry reaches the disk.
+        // The rename (and the backup's name) is only durable once the directory entries reach the disk.
         DirectorySync.TryFlush(directory);
     }
 

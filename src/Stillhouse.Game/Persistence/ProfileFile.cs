@@ -39,8 +39,9 @@ public static class ProfileFile
         try
         {
             var cipher = HashLib.EncryptAndDeviceID(passPhrase, json);
-            if (File.Exists(path) && TryReadFile(passPhrase, path, out T _, out _)) AtomicFile.WriteAllText(path + BackupSuffix, File.ReadAllText(path));
-            AtomicFile.WriteAllText(path, cipher);
+            // Only a file that still decodes may become the backup; a damaged one is replaced and the backup kept.
+            if (File.Exists(path) && TryReadFile(passPhrase, path, out T _, out _)) AtomicFile.WriteAllText(path, cipher, path + BackupSuffix);
+            else AtomicFile.WriteAllText(path, cipher);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Security.SecurityException)
