@@ -25,6 +25,17 @@ public sealed class HashLibTests
         });
     }
 
+    // Digests made with an independent MD5 implementation.
+    [Theory]
+    [InlineData("Kx7#pQ2!vM9@wL4$zR8%tN6&b", "sound.data", "56208126119149255109227581472020712278243")]
+    [InlineData("Kx7#pQ2!vM9@wL4$zR8%tN6&b", "player.data", "20314329149140942051551321273125761321179")]
+    [InlineData("Stillhouse fuzz phrase 25", "sound.data", "2132021122812122022917114123630188821591067")]
+    [InlineData("Stillhouse fuzz phrase 25", "player.data", "382341521958192130921201472071338731231177")]
+    [InlineData("0123456789ABCDEFGHIJKLMNO", "sound.data", "106178121154718116631811121878525537098")]
+    [InlineData("0123456789ABCDEFGHIJKLMNO", "player.data", "6625011986939126911249161133192233226192")]
+    public void File_names_for_known_pass_phrases(string passPhrase, string dataName, string expected) =>
+        Assert.Equal(expected, HashLib.GetHashStringAndDeviceID(passPhrase, dataName));
+
     [Fact]
     public void The_cipher_matches_the_published_algorithm_both_ways()
     {
