@@ -36,9 +36,5 @@ internal static class GameBoot
     }
 
     /// <summary>Scene files name the game's components as well as the engine's.</summary>
-    public static void RegisterComponentTypes()
-    {
-        ComponentTypes.Register(typeof(Game.Core.GameManager).Assembly);
-        SceneValueConverters.Register(new Game.Audio.AudioClipConverter());
-    }
+    public static void RegisterComponentTypes() => Game.Core.GameContent.Register();
 }

@@ -12,7 +12,7 @@ public abstract class PlaygroundTest : GameTest
 {
     protected PlaygroundTest()
     {
-        ComponentTypes.Register(typeof(GameManager).Assembly);
+        GameContent.Register();
         SceneCatalog.Register(Runtime.Scenes);
         Runtime.Scenes.LoadSceneNow("playground");
         Step(2);

@@ -16,7 +16,7 @@ public sealed class ScreenContentTests : GameTest
 
     public ScreenContentTests()
     {
-        ComponentTypes.Register(typeof(GameManager).Assembly);
+        GameContent.Register();
         Assert.Empty(SceneCatalog.Register(Runtime.Scenes));
         InGameEvent.OnSceneButton += _buttons.Add;
     }
