@@ -40,6 +40,9 @@ public abstract class WorldTest : GameTest
     protected Text MessageText { get; }
     protected List<(PoolName Id, string[] Texts)> Missions { get; } = [];
 
+    // The game's events are static: objects of a finished case must stop hearing them.
+    private readonly List<Node> _made = [];
+
     /// <summary>The message line once it has typed in.</summary>
     protected string ShownMessage()
     {
@@ -50,7 +53,7 @@ public abstract class WorldTest : GameTest
     protected string[]? ItemRecord(string key) => Save.gameSave.Items.Find(r => r.ObjectId == key)?.ObjectData;
 
     /// <summary>An object of kind <typeparamref name="T"/> with one receiver part, set up before it is enabled.</summary>
-    protected static T MakeItem<T>(string name, PoolName id, Action<T>? setup = null, Vector3 position = default)
+    protected T MakeItem<T>(string name, PoolName id, Action<T>? setup = null, Vector3 position = default)
         where T : ItemCore, new()
     {
         var node = new Node(name) { Position = position };
@@ -64,6 +67,7 @@ public abstract class WorldTest : GameTest
         item._ListenMessages = [receiver];
         setup?.Invoke(item);
         node.SetActive(true);
+        _made.Add(node);
         return item;
     }
 
@@ -74,6 +78,8 @@ public abstract class WorldTest : GameTest
     public override void Dispose()
     {
         InGameEvent.OnGameMission -= OnMission;
+        foreach (var node in _made) node.Destroy();
+        Step();
         base.Dispose();
     }
 
