@@ -24,9 +24,7 @@ public partial class GameManager
     {
     }
 
-    private static void RebuildFromSavedGame()
-    {
-    }
+    private static void RebuildFromSavedGame() => World.DirectionSystem.InstanceIfAny?.CreateFromGameSave();
 
     private static bool IsReplayAsked() => GameRuntimeData.Instance?.IsGameEvent ?? false;
 

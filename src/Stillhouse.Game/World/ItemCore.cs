@@ -104,7 +104,5 @@ public abstract class ItemCore : ObjectCore
     }
 
     // The registry learns that the object was reached, so the hint no longer points at it; it joins with the registry.
-    private void ReportReached()
-    {
-    }
+    private void ReportReached() => DirectionSystem.InstanceIfAny?.OnInteractObjectMethod(Node);
 }

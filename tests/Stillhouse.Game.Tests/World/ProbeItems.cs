@@ -33,3 +33,11 @@ public sealed class ProbeFurniture : StaticItemCore
 
     public override void OnCreate() => Created++;
 }
+
+/// <summary>An object that writes each restore it receives into a log shared with the others.</summary>
+public sealed class ProbeRestored : StaticItemCore
+{
+    public List<string>? Restores;
+
+    public override void ImportData(string[] msg) => Restores?.Add(Node.Name + ":" + string.Join(",", msg));
+}

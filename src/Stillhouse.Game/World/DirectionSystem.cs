@@ -1,0 +1,122 @@
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Persistence;
+
+namespace Stillhouse.Game.World;
+
+/// <summary>
+/// The registry of the house's items and doors: finds them by node name, restores them from the saved game,
+/// and chooses what the hint points at.
+/// </summary>
+public sealed class DirectionSystem : MonoSingleton<DirectionSystem>
+{
+    public ObjectCore?[] _allOfObjects = [];
+    public ObjectCore?[] _allOfDoors = [];
+    public List<Node>? findObjects;
+    public Node? _targetResponse;
+
+    /// <summary>Restores every door, then every item, from the current save; records naming nothing are skipped.</summary>
+    public void CreateFromGameSave()
+    {
+        var save = GameRuntimeData.Instance;
+        if (save is null) return;
+        var items = save.GameItemInfomation();
+        foreach (var record in save.GetDoorInfomation())
+        {
+            var door = getDoor(record.ObjectId);
+            if (door is null) continue;
+            GameLog.LogSuccess("Import Data Door " + record.ObjectId);
+            door.ImportData(record.ObjectData);
+        }
+
+        foreach (var record in items)
+            getItem(record.ObjectId)?.ImportData(record.ObjectData);
+    }
+
+    // Doors share the item record interface until they have a kind of their own.
+    public ItemCore? getDoor(string doorId) => FindByName(_allOfDoors, doorId) as ItemCore;
+
+    public ItemCore? getItem(string itemId) => FindByName(_allOfObjects, itemId) as ItemCore;
+
+    /// <summary>The hint: points at the nearest object that has neither been hinted nor reached.</summary>
+    public void FindObject()
+    {
+        findObjects ??= BuildCandidates(includeDoors: false);
+        ForgetTarget();
+        var nearest = Nearest(findObjects, BoyPosition());
+        if (nearest is null) return;
+        Point(nearest);
+    }
+
+    /// <summary>Points at the candidate of that node name, if any is left.</summary>
+    public void FindObject(string msg)
+    {
+        findObjects ??= BuildCandidates(includeDoors: true);
+        var found = findObjects.Find(n => n.Name == msg);
+        if (found is not null)
+        {
+            ForgetTarget();
+            Point(found);
+        }
+
+        Debug.Log("find object " + msg);
+    }
+
+    /// <summary>The object was just reached: the hint never points at it again.</summary>
+    public void OnInteractObjectMethod(Node _object) => findObjects?.Remove(_object);
+
+    public Node? GetTargetObject() => _targetResponse;
+
+    /// <summary>The first candidate nearest to <paramref name="from"/>; an earlier one wins a tie.</summary>
+    public static Node? Nearest(List<Node> candidates, Vector3 from)
+    {
+        Node? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var node in candidates)
+        {
+            var distance = Vector3.DistanceSquared(node.Position, from);
+            if (distance >= bestDistance) continue;
+            best = node;
+            bestDistance = distance;
+        }
+
+        return best;
+    }
+
+    private void Point(Node target)
+    {
+        findObjects!.Remove(target);
+        _targetResponse = target;
+        target.GetComponent<ItemCore>()?.Outline(true);
+    }
+
+    private void ForgetTarget()
+    {
+        _targetResponse?.GetComponent<ItemCore>()?.Outline(false);
+        _targetResponse = null;
+    }
+
+    private List<Node> BuildCandidates(bool includeDoors)
+    {
+        var list = new List<Node>();
+        AddNodes(list, _allOfObjects);
+        if (includeDoors) AddNodes(list, _allOfDoors);
+        return list;
+    }
+
+    private static void AddNodes(List<Node> list, ObjectCore?[] objects)
+    {
+        foreach (var entry in objects)
+            if (entry is not null) list.Add(entry.Node);
+    }
+
+    private static ObjectCore? FindByName(ObjectCore?[] objects, string name)
+    {
+        foreach (var entry in objects)
+            if (entry is not null && entry.Node.Name == name) return entry;
+        return null;
+    }
+
+    private static Vector3 BoyPosition() => GameManager.Instance?._PlayerTransform?.Position ?? Vector3.Zero;
+}
