@@ -184,7 +184,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         // The stream reads the file image while it plays, so it lives in unmanaged memory until shutdown.
         if (!_wavImages.TryGetValue(clip.Id, out var image))
         {
-            var wav = ClipEncoder.ToWav(clip);
+            var wav = WavWriter.Encode(clip);
             image = (Marshal.AllocHGlobal(wav.Length), wav.Length);
             Marshal.Copy(wav, 0, image.Data, wav.Length);
             _wavImages[clip.Id] = image;
