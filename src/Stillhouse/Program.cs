@@ -27,7 +27,7 @@ public static class Program
             case Command.Validate:
                 return SceneValidation.ValidateScenes(options.CommandArguments, output, errors);
             case Command.Sounds:
-                return SoundExport.Run(CommandLineParser.SoundsFolder(options.CommandArguments)!, output, errors);
+                return SoundExport.Run(options.OutDir!, output, errors);
             case Command.Author:
                 errors.WriteLine("author: the authoring tools are not available in this build");
                 return 1;

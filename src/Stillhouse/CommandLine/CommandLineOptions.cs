@@ -16,6 +16,9 @@ internal sealed class CommandLineOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public string? Scene { get; set; }
+
+    /// <summary>Where the sound export writes its files.</summary>
+    public string? OutDir { get; set; }
     public bool Windowed { get; set; }
     public int? Width { get; set; }
     public int? Height { get; set; }

@@ -28,6 +28,7 @@ internal static class CommandLineParser
         new("--bench", null, "run the scripted benchmark walk and print frame times", static (o, _) => Set(() => o.Bench = true)),
         new("--no-audio", null, "play without sound", static (o, _) => Set(() => o.NoAudio = true)),
         new("--autoplay", null, "let the game play itself to the end", static (o, _) => Set(() => o.Autoplay = true)),
+        new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 
     /// <summary>Subcommands with their arguments and one line of help each.</summary>
@@ -66,13 +67,6 @@ internal static class CommandLineParser
                 // --help anywhere wins over the subcommand.
                 if (options.Command != Command.Help) options.Command = command;
                 subcommandSeen = true;
-                continue;
-            }
-
-            // The sound export takes its own --out after the subcommand.
-            if (subcommandSeen && options.Command == Command.Sounds && word != "--help")
-            {
-                options.CommandArguments.Add(word);
                 continue;
             }
 
@@ -115,7 +109,7 @@ internal static class CommandLineParser
             }
         }
 
-        if (options.Command == Command.Sounds && SoundsFolder(options.CommandArguments) is null)
+        if (options.Command == Command.Sounds && options.OutDir is null)
         {
             error = "sounds needs --out DIR";
             return false;
@@ -127,17 +121,6 @@ internal static class CommandLineParser
         }
         error = "";
         return true;
-    }
-
-    /// <summary>The folder of "sounds --out DIR" (or --out=DIR), or null when it is missing.</summary>
-    public static string? SoundsFolder(IReadOnlyList<string> arguments)
-    {
-        for (var i = 0; i < arguments.Count; i++)
-        {
-            if (arguments[i].StartsWith("--out=", StringComparison.Ordinal) && arguments[i].Length > 6) return arguments[i][6..];
-            if (arguments[i] == "--out" && i + 1 < arguments.Count) return arguments[i + 1];
-        }
-        return null;
     }
 
     public static void WriteHelp(TextWriter output)
