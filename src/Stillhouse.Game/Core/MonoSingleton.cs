@@ -31,11 +31,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     /// <summary>The instance when the scene has one; never made on demand, so nothing is logged when there is none.</summary>
     public static T? InstanceIfAny
     {
-        get
-        {
-            if (!SingletonLookup.IsLive(m_Instance)) m_Instance = shuttingDown ? null : Runtime.Current.FindObjectOfType<T>();
-            return m_Instance;
-        }
+        get => SingletonLookup.Existing(ref m_Instance, shuttingDown);
     }
 
     protected override void Awake()

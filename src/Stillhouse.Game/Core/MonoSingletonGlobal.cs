@@ -28,6 +28,13 @@ public abstract class MonoSingletonGlobal<T> : Component where T : MonoSingleton
         }
     }
 
+    /// <summary>The instance when there is one; never made and nothing logged when there is none, for callers
+    /// that run every step and do without the service.</summary>
+    public static T? InstanceIfAny
+    {
+        get => SingletonLookup.Existing(ref m_Instance, shuttingDown);
+    }
+
     /// <summary>True while this component is the registered instance (a duplicate is not).</summary>
     protected bool IsRegisteredInstance => ReferenceEquals(m_Instance, this);
 

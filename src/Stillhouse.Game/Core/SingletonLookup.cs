@@ -22,6 +22,13 @@ internal static class SingletonLookup
         return node.AddComponent<T>();
     }
 
+    /// <summary>The live registered instance, else one found in the loaded scenes (registered), else none; never made.</summary>
+    public static T? Existing<T>(ref T? instance, bool shuttingDown) where T : Component
+    {
+        if (!IsLive(instance)) instance = shuttingDown ? null : Runtime.Current.FindObjectOfType<T>();
+        return instance;
+    }
+
     public static void DestroyDuplicate(Component duplicate, Type type)
     {
         Debug.LogError("Another instance of " + type.Name + " is already exist! Destroying self...");

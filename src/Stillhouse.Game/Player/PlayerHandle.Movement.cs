@@ -78,7 +78,7 @@ public partial class PlayerHandle
     public void playAudio()
     {
         if (_audioSource is null || _audioSource.IsPlaying || bodyState != BodyState.Erect) return;
-        if (SoundManager.Instance is not { } sounds) return;
+        if (SoundManager.InstanceIfAny is not { } sounds) return;
         _audioSource.Clip = sounds.ConvertToClip(Sound.TomFootstep);
         _audioSource.Loop = true;
         _audioSource.Volume = ErectFootstepVolume * RuntimeStorageData.Sound.volumeSound;
