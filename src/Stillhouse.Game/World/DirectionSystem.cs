@@ -34,8 +34,19 @@ public sealed class DirectionSystem : MonoSingleton<DirectionSystem>
             getItem(record.ObjectId)?.ImportData(record.ObjectData);
     }
 
-    // Doors share the item record interface until they have a kind of their own.
-    public ItemCore? getDoor(string doorId) => FindByName(_allOfDoors, doorId) as ItemCore;
+    public DoorObject? getDoor(string doorId) => FindByName(_allOfDoors, doorId) as DoorObject;
+
+    /// <summary>Closes the door of that node name; for events bound in the scene.</summary>
+    public void CloseDoorByName(string _doorName)
+    {
+        var door = getDoor(_doorName);
+        if (door is null)
+        {
+            Debug.LogError("Door " + _doorName + " not found");
+            return;
+        }
+        door.CloseDoor();
+    }
 
     public ItemCore? getItem(string itemId) => FindByName(_allOfObjects, itemId) as ItemCore;
 

@@ -127,12 +127,9 @@ public abstract class DynamicItemCore : ItemCore
     /// <summary>Uses up the required tool: out of the hands, its record marked thrown, never asked for again.</summary>
     protected void ConsumeRequiredTool()
     {
-        var tool = _require;
-        if (tool == PoolName.None) return;
-        RuntimeData.Instance?.OnThrowImplementMethod(tool);
-        GameRuntimeData.Instance?.RuntimeItemSave([tool.ToString(), "None", "Throw Implement"]);
+        CarriedTool.Consume(_require);
         _require = PoolName.None;
     }
 
-    protected static bool IsCarried(PoolName tool) => RuntimeData.Instance?.IsImplements(tool) ?? false;
+    protected static bool IsCarried(PoolName tool) => CarriedTool.IsCarried(tool);
 }

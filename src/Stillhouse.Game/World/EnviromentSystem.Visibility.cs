@@ -39,6 +39,5 @@ public sealed partial class EnviromentSystem
         return false;
     }
 
-    // Doors do not yet tell whether they stand open, so a listed door always blocks the view.
-    private static bool IsOpen(ObjectCore? door) => false;
+    private static bool IsOpen(DoorObject? door) => door is not null && door._State == ItemCore.State.Using;
 }

@@ -9,6 +9,5 @@ public sealed class RoomInfo
     public EnviromentSystem.Room _Room = EnviromentSystem.Room.None;
     public Node? _RoomObject;
 
-    // Holds the house's doors; until doors report whether they stand open, every listed door counts as closed.
-    public List<ObjectCore> _DoorObjects = [];
+    public List<DoorObject> _DoorObjects = [];
 }

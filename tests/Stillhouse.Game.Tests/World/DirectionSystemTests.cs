@@ -24,16 +24,19 @@ public sealed class DirectionSystemTests : WorldTest
     public void A_saved_game_restores_doors_before_items_and_skips_records_naming_nothing()
     {
         var restores = new List<string>();
-        var door = MakeItem<ProbeRestored>("Door_Kitchen", PoolName.Door, d => d.Restores = restores);
+        var door = MakeItem<DoorObject>("Door_Kitchen", PoolName.Door);
         var vase = MakeItem<ProbeRestored>("Vase", PoolName.Eye, d => d.Restores = restores);
+        // The vase's restore sees whether the door was already back in its saved state.
+        vase.Restoring = () => restores.Add("door " + door._State);
         _registry._allOfDoors = [null, door];
         _registry._allOfObjects = [vase, null];
         Save.gameSave.Items.AddRange([Record("Vase", "Taken"), Record("Ghost", "x")]);
-        Save.gameSave.Doors.AddRange([Record("Nowhere", "Open"), Record("Door_Kitchen", "Open")]);
+        Save.gameSave.Doors.AddRange([Record("Nowhere", "None", "None", "None", "Using"),
+            Record("Door_Kitchen", "None", "None", "None", "Using")]);
 
         _registry.CreateFromGameSave();
 
-        Assert.Equal(["Door_Kitchen:Door_Kitchen,Open", "Vase:Vase,Taken"], restores);
+        Assert.Equal(["door Using", "Vase:Vase,Taken"], restores);
         Assert.True(Log.Contains("Number of data doors 2"));
         Assert.True(Log.Contains("Import Data Door Door_Kitchen"));
         Assert.False(Log.Contains("Import Data Door Nowhere"));
@@ -128,7 +131,7 @@ public sealed class DirectionSystemTests : WorldTest
     public void Lookups_by_node_name_search_only_their_own_list(string name, bool isItem, bool isDoor)
     {
         var vase = MakeItem<ProbeRestored>("Vase", PoolName.Eye);
-        var door = MakeItem<ProbeRestored>("Door_Kitchen", PoolName.Door);
+        var door = MakeItem<DoorObject>("Door_Kitchen", PoolName.Door);
         _registry._allOfObjects = [null, vase];
         _registry._allOfDoors = [door];
 

@@ -29,7 +29,7 @@ public sealed class EnviromentSystemTests : WorldTest
     private RoomInfo Info(Room room, bool withDoor = false, bool withGeometry = true)
     {
         var info = new RoomInfo { _Room = room, _RoomObject = withGeometry ? Made(room.ToString()) : null };
-        if (withDoor) info._DoorObjects.Add(MakeItem<ProbeRestored>("Door_" + room, PoolName.Door));
+        if (withDoor) info._DoorObjects.Add(MakeItem<DoorObject>("Door_" + room, PoolName.Door));
         return info;
     }
 

@@ -38,6 +38,11 @@ public sealed class ProbeFurniture : StaticItemCore
 public sealed class ProbeRestored : StaticItemCore
 {
     public List<string>? Restores;
+    public Action? Restoring;
 
-    public override void ImportData(string[] msg) => Restores?.Add(Node.Name + ":" + string.Join(",", msg));
+    public override void ImportData(string[] msg)
+    {
+        Restoring?.Invoke();
+        Restores?.Add(Node.Name + ":" + string.Join(",", msg));
+    }
 }

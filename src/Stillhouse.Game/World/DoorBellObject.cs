@@ -1,0 +1,51 @@
+using System.Collections;
+using Stillhouse.Engine;
+using Stillhouse.Game.Audio;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Persistence;
+
+namespace Stillhouse.Game.World;
+
+/// <summary>
+/// The bell by the front door. A ring is answered two seconds later by the bell sound and a call to the family;
+/// ringing again meanwhile changes nothing. It saves nothing.
+/// </summary>
+public sealed class DoorBellObject : DynamicItemCore
+{
+    public const string AnalyticsLabel = "home_ringbell";
+    public const string FamilyEvent = "npc_mother|pizza";
+    public const float RingDelay = 2f;
+
+    private Routine? _ringing;
+
+    public bool IsRinging => _ringing is { IsRunning: true };
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        _ObjectID = (int)PoolName.DoorRing;
+    }
+
+    public override void OnListenMessage(string[] msg)
+    {
+        if (msg is null || msg.Length == 0) return;
+        if (GameManager.Instance?._GameState == GameManager.GameState.JustLooks) return;
+        AnalyticsRuntimeData.Instance?.AddItemClick(AnalyticsLabel);
+        sendMessgae();
+        InGameEvent.OnGameMissionMethod(PoolName.DoorRing, msg);
+    }
+
+    /// <summary>Starts the bell's countdown unless one is running.</summary>
+    public void sendMessgae()
+    {
+        if (IsRinging) return;
+        _ringing = StartCoroutine(Ring());
+    }
+
+    private IEnumerator Ring()
+    {
+        yield return new WaitForSeconds(RingDelay);
+        SoundManager.Instance?.PlaySoundAtLocation(Sound.DoorRing, Node.Position, 1f);
+        InGameEvent.OnGameNPCMethod(FamilyEvent);
+    }
+}
