@@ -1,0 +1,266 @@
+#!/usr/bin/env python3
+"""Writes the house into the play scene, content/scenes/ingame.json.
+
+Re-run from the repository root:
+    python3 tools/house/build_house.py --raw
+    ./play author doors content/scenes/ingame.json
+The first line rewrites the "Boy" and "House" roots of the scene (and the room and object registry on
+Game/Rooms, the player links of the game controller) from this script, keeping every other root as it is;
+the doors come out in their raw form (leaf under the door node), which the authoring command prepares.
+Without --raw the script prepares the doors itself, the same way.
+
+The plan (1 unit = 0.2 m; +x east, +z north): the living room and hall in the middle (x -15..25, z 0..60);
+west of it the kitchen (z 0..30) and the boy's bedroom (z 30..60) with the attic above it; east of it the
+locked room (z 0..30) and the master bedroom (z 30..60); the garage east of the locked room (x 55..90); the
+bathroom and the laundry north of the hall (z 60..85); the yard in front (z -50..0) with the gate at x 5.
+"""
+
+import json
+import os
+import sys
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, HERE)
+
+from scene import aabb, box, clickable, light, node, ref, ref_node, trigger  # noqa: E402
+from rooms import door_gap, drawer, lamp_shade, leaf_door, room_node, shell, tool, wing  # noqa: E402
+import furnish  # noqa: E402
+
+SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
+
+# Room rectangles (x0, x1, z0, z1).
+RECTS = {
+    "LivingRoom": (-15, 25, 0, 60),
+    "Kitchen": (-45, -15, 0, 30),
+    "Bedroom": (-45, -15, 30, 60),
+    "LockedRoom": (25, 55, 0, 30),
+    "MasterBedroom": (25, 55, 30, 60),
+    "Garage": (55, 90, 0, 30),
+    "Bathroom": (-15, 5, 60, 85),
+    "DryingRoom": (5, 25, 60, 85),
+    "GarretRoom": (-45, -15, 30, 60),
+}
+ATTIC_FLOOR = 15.0
+HATCH = (-41, -35, 33, 40)
+
+DOOR_MSG_KEY = "The door is locked. There must be a key somewhere."
+
+# name: (x, z, along, reverse, rooms, fields)
+DOORS = {
+    "cua10": (-15, 45, "z", True, ["Bedroom", "LivingRoom"],
+              {"_require": "KeyBedroom", "_msgRequire": "My door is locked. The key must be somewhere in my room."}),
+    "cua1": (5, 0, "x", False, ["LivingRoom"],
+             {"_require": "KeyGold", "_msgRequire": "The front door is locked. It needs a big golden key."}),
+    "cua2": (-15, 15, "z", True, ["Kitchen", "LivingRoom"], {}),
+    "cua3": (-5, 60, "x", False, ["Bathroom", "LivingRoom"], {}),
+    "cua4": (15, 60, "x", False, ["DryingRoom", "LivingRoom"],
+             {"_require": "KeySliver", "_msgRequire": "The laundry is locked. It needs a silver key."}),
+    "cua6": (25, 45, "z", False, ["MasterBedroom", "LivingRoom"], {}),
+    "cua5": (25, 15, "z", False, ["LockedRoom", "LivingRoom"],
+             {"_requireByObject": {"node": "House/LivingRoom/LockPassword place"},
+              "_msgRequireObject": "The door is held by a keypad. It needs a code."}),
+    "Gate": (5, -50, "x", False, [],
+             {"_require": "KeyGate", "_msgRequire": "The gate is locked. There must be a key for it.",
+              "_requireByObject": {"node": "House/Yard/GateLocked place"},
+              "_msgRequireObject": "The gate has a dial lock. It needs the right code."}),
+}
+
+
+def doors(raw):
+    out = []
+    for name, (x, z, along, reverse, _rooms, fields) in DOORS.items():
+        out.append(leaf_door(name, x, z, along, reverse, fields, raw=raw))
+    return node("Doors", children=out)
+
+
+def openings():
+    """Door and window openings of each room's four sides."""
+    g = door_gap
+    return {
+        "LivingRoom": {"S": [g(5), (-8, 8, 3, 11), (18, 6, 4, 10)], "W": [g(15), g(45)], "E": [g(15), g(45)],
+                       "N": [g(-5), g(15)]},
+        "Kitchen": {"E": [g(15)], "S": [(-30, 6, 4, 10)], "W": [(14, 6, 4, 10)]},
+        "Bedroom": {"E": [g(45)], "N": [(-29, 8, 6, 11)]},
+        "LockedRoom": {"W": [g(15)], "E": [(15, 8, 0, 13)]},
+        "MasterBedroom": {"W": [g(45)], "E": [(45, 6, 4, 10)]},
+        "Garage": {"W": [(15, 8, 0, 13)], "E": [(15, 6, 6, 10)]},
+        "Bathroom": {"S": [g(-5)], "N": [(1, 4, 8, 11)]},
+        "DryingRoom": {"S": [g(15)], "N": [(15, 6, 6, 10)]},
+    }
+
+
+ROOM_MATERIALS = {
+    "LivingRoom": ("wallpaper", "wood floor"),
+    "Kitchen": ("wall tiles", "tiles"),
+    "Bedroom": ("bedroom wallpaper", "carpet"),
+    "LockedRoom": ("plaster", "planks"),
+    "MasterBedroom": ("rose wallpaper", "wood floor"),
+    "Garage": ("concrete", "concrete"),
+    "Bathroom": ("wall tiles", "tiles"),
+    "DryingRoom": ("plaster", "tiles"),
+}
+
+
+def rooms():
+    out = []
+    holes = openings()
+    for name, (wall_mat, floor_mat) in ROOM_MATERIALS.items():
+        x0, x1, z0, z1 = RECTS[name]
+        ceiling_holes = [HATCH] if name == "Bedroom" else []
+        parts = shell(x0, x1, z0, z1, holes.get(name, {}), wall_mat, floor_mat, ceiling_holes=ceiling_holes)
+        parts += getattr(furnish, name)()
+        out.append(room_node(name, parts))
+    x0, x1, z0, z1 = RECTS["GarretRoom"]
+    attic = shell(x0, x1, z0, z1, {"N": [(-30, 5, 3, 7)]}, "planks", "planks", ceiling_mat="dark wood",
+                  y0=ATTIC_FLOOR, height=10.0, floor_holes=[HATCH])
+    # The attic floor is thicker than a room's: it rests on the bedroom ceiling.
+    for part in attic:
+        if part["name"].startswith("Floor"):
+            part["position"][1] = ATTIC_FLOOR - 0.5
+            part["scale"][1] = 1.0
+    attic += furnish.GarretRoom()
+    out.append(room_node("GarretRoom", attic))
+    return out
+
+
+def volumes():
+    v = []
+
+    def local(room, x0, x1, z0, z1, y0=-1.0, y1=10.0):
+        v.append(trigger("local report", x0, x1, y0, y1, z0, z1,
+                         {"type": "LocalReport", "fields": {"RoomId": room}}))
+
+    def view(room, x0, x1, z0, z1, y0=-1.0, y1=14.0):
+        v.append(trigger("view " + room, x0, x1, y0, y1, z0, z1,
+                         {"type": "ViewReport", "fields": {"RoomId": room}}))
+
+    inset = 1.5
+    for room, (x0, x1, z0, z1) in RECTS.items():
+        if room == "GarretRoom":
+            local(room, x0 + inset, x1 - inset, z0 + inset, z1 - inset, 16.0, 26.0)
+        else:
+            local(room, x0 + inset, x1 - inset, z0 + inset, z1 - inset)
+    local("None", -44, 89, -49, -1.5)
+
+    # A room is seen from the room beyond each of its doorways, and from a strip of its own side of it.
+    reach = 4.0
+    for name, (x, z, along, _rev, joined, _f) in DOORS.items():
+        if len(joined) != 2:
+            continue
+        a, b = joined
+        for target, seen_from in ((a, b), (b, a)):
+            fx0, fx1, fz0, fz1 = RECTS[seen_from]
+            tx0, tx1, tz0, tz1 = RECTS[target]
+            if along == "z":
+                if tx0 >= fx1:
+                    fx1 += reach
+                else:
+                    fx0 -= reach
+            else:
+                if tz0 >= fz1:
+                    fz1 += reach
+                else:
+                    fz0 -= reach
+            view(target, fx0, fx1, fz0, fz1)
+    view("LivingRoom", -20, 30, -50, 4)
+    view("Garage", 25, 59, 0, 30)
+    view("LockedRoom", 51, 90, 0, 30)
+    view("GarretRoom", -45, -25, 30, 48, -1.0, 16.0)
+    view("Bedroom", -45, -25, 30, 48, 14.0, 26.0)
+
+    # Zones the boy's body knows by name.
+    v.append(trigger("stair", -41, -35, 0, 26, 36, 38))
+    v.append(trigger("below-table", 0.5, 5.5, 0, 3.4, 17.5, 22.5))
+    v.append(trigger("below-table", -30.5, -25.5, 0, 3.6, 12, 16))
+    v.append(trigger("standing-cabinet", 2, 9, 0, 11, 56, 59.5))
+    v.append(trigger("standing-cabinet", 28, 35, 0, 11, 56, 59.5))
+    v.append(trigger("victory-zone", -2, 12, 0, 12, -60, -53))
+    return node("Volumes", children=v)
+
+
+def yard():
+    y = [
+        aabb("Ground", -70, 105, -1.02, -0.02, -75, 100, "grass", layer=30),
+        aabb("Path", 2, 8, -0.5, 0.01, -50, -0.5, "stone", collider=False),
+        aabb("Road", -70, 105, -0.5, 0.01, -66, -56, "stone", collider=False),
+    ]
+    # Fence with the gate's opening at x 2.5..7.5.
+    fence = "dark wood"
+    y += [aabb("Fence S West", -45.5, 2.2, 0, 7, -50.25, -49.75, fence),
+          aabb("Fence S East", 7.8, 90.5, 0, 7, -50.25, -49.75, fence),
+          aabb("Fence West", -45.5, -45, 0, 7, -50, 0, fence),
+          aabb("Fence East", 90, 90.5, 0, 7, -50, 0, fence),
+          aabb("Gate Post W", 1.6, 2.4, 0, 11.5, -50.5, -49.5, "stone"),
+          aabb("Gate Post E", 7.6, 8.4, 0, 11.5, -50.5, -49.5, "stone")]
+    # The front of the house as seen from the yard, the porch lamp and the moon.
+    facade = [(5, 5, 0, 10.6), (-30, 6, 4, 10), (-8, 8, 3, 11), (18, 6, 4, 10)]
+    from rooms import side_pieces
+    y += side_pieces("Facade", "x", 0, -1, -45.5, 90.5, facade, "stone", 0, 14.5)
+    y += [aabb("Eave", -46, 91, 14.5, 15.2, -2, 0.5, "dark wood", collider=False),
+          aabb("Garage Door", 64, 82, 0, 10, -0.75, -0.5, "dark metal", collider=False),
+          lamp_shade("Porch Lamp", [5, 11.6, -1.4], "#ffc98a", 1.1, 26, size=(1.0, 1.2, 0.6)),
+          node("Moon", rot=[38, 160, 0], components=[{"type": "Light", "fields": {
+              "Type": "Directional", "Color": "#7f95c8", "Intensity": 0.18}}]),
+          node("GateLocked place", [9.2, 5.5, -50.6]),
+          aabb("Gate Lock Box", 8.45, 9.5, 4.8, 6.2, -51.0, -50.5, "dark metal"),
+          node("Dog Home", [14, 0, -44])]
+    # Window panes, kept outside the rooms so a hidden room never leaves a hole in the house's face.
+    panes = [("Pane Kitchen S", (-33, -27, 4, 10, 0)), ("Pane Living S", (-12, -4, 3, 11, 0)),
+             ("Pane Living S2", (15, 21, 4, 10, 0))]
+    for name, (a0, a1, h0, h1, zline) in panes:
+        y.append(aabb(name, a0, a1, h0, h1, zline - 0.05, zline + 0.05, "glass"))
+    y += [aabb("Pane Kitchen W", -45.05, -44.95, 4, 10, 11, 17, "glass"),
+          aabb("Pane Bedroom N", -33, -25, 6, 11, 59.7, 59.8, "glass"),
+          aabb("Pane Master E", 54.7, 54.8, 4, 10, 42, 48, "glass"),
+          aabb("Pane Garage E", 89.7, 89.8, 6, 10, 12, 18, "glass"),
+          aabb("Pane Bathroom N", -1, 3, 8, 11, 84.7, 84.8, "glass"),
+          aabb("Pane Laundry N", 12, 18, 6, 10, 84.7, 84.8, "glass"),
+          aabb("Pane Attic N", -32.5, -27.5, 18, 22, 59.7, 59.8, "glass")]
+    return node("Yard", children=y)
+
+
+def house(raw):
+    return node("House", children=rooms() + [yard(), doors(raw), volumes()])
+
+
+def registry():
+    infos = []
+    for room in RECTS:
+        door_refs = [ref("House/Doors/" + name, "DoorObject") for name, d in DOORS.items() if room in d[4]]
+        infos.append({"_Room": room, "_RoomObject": ref_node("House/" + room), "_DoorObjects": door_refs})
+    objects = [ref(path, kind) for path, kind in furnish.OBJECTS]
+    all_doors = [ref("House/Doors/" + name, "DoorObject") for name in DOORS]
+    return infos, objects, all_doors
+
+
+def main():
+    raw = "--raw" in sys.argv
+    with open(SCENE, encoding="utf-8") as f:
+        scene = json.load(f)
+    dropped = {"Main Camera", "House", "Boy", None}
+    kept = [n for n in scene["nodes"] if n.get("name") not in dropped and n.get("prefab") not in ("demo-room", "player")]
+    boy = {"prefab": "player", "position": [-29, 4.05, 44]}
+    at = next(i for i, n in enumerate(kept) if n.get("name") == "Game") + 1
+    kept[at:at] = [boy, house(raw)]
+    game = kept[at - 1]
+    manager = next(c for c in game["components"] if c["type"] == "GameManager")
+    manager["fields"].update({
+        "_PlayerTransform": ref_node("Boy/Player"),
+        "_mainCamera": ref("Boy/Player/Eyes/Main Camera", "Camera"),
+        "_playerCamera": ref("Boy/Player/Eyes/Main Camera", "Camera"),
+    })
+    rooms_node = next(c for c in game["children"] if c["name"] == "Rooms")
+    infos, objects, all_doors = registry()
+    for comp in rooms_node["components"]:
+        if comp["type"] == "EnviromentSystem":
+            comp["fields"].update({"_RoomInfo": infos, "_Events": [ref_node("House/GarretRoom/Ball Shoot")]})
+        elif comp["type"] == "DirectionSystem":
+            comp["fields"].update({"_allOfObjects": objects, "_allOfDoors": all_doors})
+    scene["nodes"] = kept
+    with open(SCENE, "w", encoding="utf-8") as f:
+        json.dump(scene, f, indent=1, ensure_ascii=False)
+        f.write("\n")
+
+
+if __name__ == "__main__":
+    main()

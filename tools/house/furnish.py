@@ -1,0 +1,385 @@
+"""What stands in each room: furniture, lamps, the tools where the house's design puts them, and named places
+for the puzzles that come later. Every function returns the children of one room node (world coordinates, the
+room node sits at the origin); groups are turned so that their front faces their local -Z."""
+
+from scene import aabb, box, clickable, light, node, ref, ref_node
+from rooms import drawer, lamp_shade, tool, wing
+
+WARM = "#ffc98a"
+WARM_DIM = "#e8a868"
+MOON = "#8aa4d8"
+
+# (path, component type) of every item of the house, in the order the game meets them.
+OBJECTS = [
+    ("House/Bedroom/Desk/Position", "InteractObject"),
+    ("House/Bedroom/Desk/KeyBedroom", "ImplementObject"),
+    ("House/Bathroom/Medicine Cabinet/Rotation", "InteractObject"),
+    ("House/Bathroom/Medicine Cabinet/KeyCenter", "ImplementObject"),
+    ("House/Kitchen/Cupboard/Rotation/Cupboard Lock", "LockCenterObject"),
+    ("House/Kitchen/Cupboard/Rotation", "InteractObject"),
+    ("House/Kitchen/Cupboard/Inside/Lighter", "ImplementObject"),
+    ("House/Kitchen/Counter Drawer A/Position", "InteractObject"),
+    ("House/Kitchen/Counter Drawer B/Position", "InteractObject"),
+    ("House/Kitchen/Counter Door/Rotation", "InteractObject"),
+    ("House/Kitchen/Spice Shelf/Position", "InteractObject"),
+    ("House/Kitchen/Spice Shelf/HandCrank", "ImplementObject"),
+    ("House/LivingRoom/Pendulum Clock/Necklace", "ImplementObject"),
+    ("House/LivingRoom/Curtain/Slander", "InteractObject"),
+    ("House/LivingRoom/DoorBell", "DoorBellObject"),
+    ("House/LivingRoom/Clue Note", "ViewObject"),
+    ("House/MasterBedroom/Dress Form/KeySliver", "ImplementObject"),
+    ("House/DryingRoom/Drying Rack/Rag", "ImplementObject"),
+    ("House/GarretRoom/Doll Table/PictureMissing", "ImplementObject"),
+    ("House/Garage/Wooden Chest/KeyGold", "ImplementObject"),
+    ("House/Garage/Workbench/Position", "InteractObject"),
+    ("House/Garage/Workbench/KeyGate", "ImplementObject"),
+]
+
+
+def group(name, pos, yaw, children):
+    return node(name, pos, rot=[0, yaw, 0] if yaw else None, children=children)
+
+
+def table(prefix, x0, x1, z0, z1, top_y, mat="dark wood", thickness=0.4, leg=0.5):
+    parts = [aabb(prefix + " Top", x0, x1, top_y - thickness, top_y, z0, z1, mat)]
+    for i, (lx, lz) in enumerate(((x0, z0), (x1 - leg, z0), (x0, z1 - leg), (x1 - leg, z1 - leg))):
+        parts.append(aabb(f"{prefix} Leg {i}", lx, lx + leg, 0, top_y - thickness, lz, lz + leg, mat, collider=False))
+    return parts
+
+
+def walk_in_wardrobe(prefix, x0, x1, z_back, depth, height=11.5, mat="dark wood"):
+    """A wardrobe against a north wall, open in front, deep enough to stand in."""
+    zf = z_back - depth
+    return [aabb(prefix + " Back", x0, x1, 0, height, z_back - 0.4, z_back, mat),
+            aabb(prefix + " Side W", x0, x0 + 0.4, 0, height, zf, z_back, mat),
+            aabb(prefix + " Side E", x1 - 0.4, x1, 0, height, zf, z_back, mat),
+            aabb(prefix + " Top", x0, x1, height - 0.4, height, zf, z_back, mat, collider=False),
+            aabb(prefix + " Rail", x0 + 0.4, x1 - 0.4, height - 1.6, height - 1.4, z_back - 2.2, z_back - 2.0, "metal",
+                 collider=False),
+            aabb(prefix + " Coat", x0 + 1.2, x0 + 2.6, 4.5, height - 1.6, z_back - 2.8, z_back - 1.4, "blue fabric",
+                 collider=False)]
+
+
+def Bedroom():
+    p = "House/Bedroom"
+    desk = p + "/Desk"
+    parts = []
+    # The desk under the window, its drawer holding the bedroom key.
+    parts.append(group("Desk", [-29, 3.0, 55.5], 0, [
+        box("Top", [0, 0.65, 2], [8, 0.3, 4], "light wood"),
+        box("Leg W", [-3.7, -1.5, 2], [0.5, 3.0, 3.8], "light wood", collider=True),
+        box("Leg E", [3.7, -1.5, 2], [0.5, 3.0, 3.8], "light wood", collider=True),
+        box("Drawer Case", [0, 0.05, 2.2], [3.6, 0.9, 3.4], "light wood", collider=False),
+        drawer(desk, 3.2, 0.8, 3.0, "light wood", 2.8, follower=desk + "/KeyBedroom"),
+        tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.12, 0.35], "brass",
+             collider=[1.4, 4.0, 2.6], require_of="House/Doors/cua10"),
+        box("Books", [2.6, 1.25, 3.0], [1.6, 0.9, 1.2], "red", collider=False),
+        box("Desk Lamp Foot", [-2.8, 0.9, 3.2], [0.8, 0.2, 0.8], "metal", collider=False),
+    ]))
+    parts.append(aabb("Chair Seat", -35, -32, 1.9, 2.3, 51.5, 54.5, "light wood", collider=True))
+    parts.append(aabb("Chair Post", -33.8, -33.2, 0, 1.9, 52.7, 53.3, "dark metal", collider=True))
+    parts.append(aabb("Chair Back", -35, -32, 2.3, 5.2, 51.2, 51.5, "light wood", collider=False))
+    # The bed along the west wall, the nightstand and its lamp.
+    parts += [aabb("Bed Frame", -44.5, -37.5, 0, 2.2, 44, 56, "dark wood"),
+              aabb("Mattress", -44.3, -37.7, 2.2, 3.0, 44.2, 55.8, "linen", collider=False),
+              aabb("Blanket", -44.3, -37.7, 3.0, 3.3, 44.2, 51.5, "blue fabric", collider=False),
+              aabb("Pillow", -43.5, -38.5, 3.0, 3.6, 53.4, 55.4, "linen", collider=False),
+              aabb("Headboard", -44.5, -37.5, 0, 5.5, 55.6, 56.2, "dark wood", collider=False),
+              aabb("Nightstand", -44.5, -41.5, 0, 3.0, 56.5, 59.4, "dark wood"),
+              aabb("Rug", -36, -22, 0, 0.06, 38, 50, "fabric", collider=False)]
+    parts.append(lamp_shade("Bedside Lamp", [-43, 4.0, 58], WARM_DIM, 1.0, 22, size=(1.2, 1.0, 1.2)))
+    parts.append(light("Moonlight", [-29, 9.5, 57.5], MOON, 0.7, 22))
+    # The wardrobe by the door, the toy chest, the picture and the switch that lowers the attic ladder.
+    parts += [aabb("Wardrobe", -19.5, -15.5, 0, 11, 50, 58, "dark wood"),
+              aabb("Toy Chest", -24, -19, 0, 2.5, 31, 34, "red"),
+              aabb("Picture Frame", -15.7, -15.5, 6, 10, 36, 41, "dark wood", collider=False),
+              node("PictureBedroom place", [-15.6, 8, 38.5]),
+              aabb("Switch Plate", -34, -32.8, 5.5, 7.0, 30.5, 30.7, "porcelain", collider=False),
+              node("SwitchBedroom place", [-33.4, 6.25, 30.7])]
+    return parts
+
+
+def GarretRoom():
+    p = "House/GarretRoom"
+    f = 15.0
+    parts = [aabb("Hatch Rim W", -41.4, -41, f - 1.0, f + 0.2, 33, 40, "dark wood", collider=False),
+             aabb("Hatch Rim E", -35, -34.6, f - 1.0, f + 0.2, 33, 40, "dark wood", collider=False)]
+    # The loft ladder hangs from the hatch down to the bedroom floor.
+    parts += [aabb("Ladder Rail W", -39.7, -39.3, 0, f, 39.2, 39.6, "dark wood", collider=False),
+              aabb("Ladder Rail E", -36.7, -36.3, 0, f, 39.2, 39.6, "dark wood", collider=False)]
+    for i in range(6):
+        y = 1.5 + i * 2.5
+        parts.append(aabb(f"Ladder Rung {i}", -39.5, -36.5, y - 0.15, y + 0.15, 39.25, 39.55, "dark wood", collider=False))
+    # Rafters, crates, the candles and the doll.
+    for i, x in enumerate((-40, -32, -24, -18)):
+        parts.append(aabb(f"Rafter {i}", x - 0.4, x + 0.4, 23.6, 24.6, 30.5, 59.5, "dark wood", collider=False))
+    parts += [aabb("Crate A", -22, -17, f, f + 4, 31, 36, "planks"),
+              aabb("Crate B", -21, -17.5, f + 4, f + 7, 31.5, 35, "planks"),
+              aabb("Old Trunk", -44, -39, f, f + 3, 50, 58, "dark wood"),
+              aabb("Candle Crate", -27.5, -22.5, f, f + 3, 55, 59, "planks")]
+    for i, x in enumerate((-26.2, -25, -23.8)):
+        parts.append(box(f"Candle {i}", [x, f + 3.6, 57], [0.4, 1.2, 0.4], "candle", collider=False))
+    parts.append(node("ThreeCandle place", [-25, f + 3, 57]))
+    parts.append(group("Doll Table", [-33, f, 56], 0, [
+        box("Top", [0, 2.8, 0], [4, 0.3, 3], "dark wood"),
+        box("Foot", [0, 1.3, 0], [0.6, 2.6, 0.6], "dark wood", collider=False),
+        node("Matroska place", [0, 3.0, 0]),
+        box("Doll Body", [-1.0, 3.9, 0.3], [1.0, 1.8, 1.0], "red", collider=False, primitive="Sphere"),
+        box("Doll Head", [-1.0, 5.1, 0.3], [0.7, 0.7, 0.7], "porcelain", collider=False, primitive="Sphere"),
+        tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.2, 0.08, 0.9], "paper",
+             collider=[1.2, 12.0, 1.4], require_of="House/Bedroom/PictureBedroom place"),
+    ]))
+    parts.append(lamp_shade("Attic Bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, size=(0.6, 0.6, 0.6)))
+    parts.append(light("Moonlight", [-30, 20, 58], MOON, 0.6, 18))
+    # The ball-shooting event's area, shown only while that event runs.
+    targets = [box(f"Target {i}", [x, f + 2 + i, 52], [1.6, 1.6, 0.4], "red", collider=True, static=False, layer=9)
+               for i, x in enumerate((-36, -30, -24))]
+    parts.append(node("Ball Shoot", active=False, children=targets))
+    return parts
+
+
+def Kitchen():
+    p = "House/Kitchen"
+    parts = []
+    # The counter along the west wall: two drawers and a door, the spice shelf on it.
+    parts.append(aabb("Counter", -44.5, -41, 0, 3.8, 3, 27, "light wood"))
+    parts.append(aabb("Counter Top", -44.5, -40.7, 3.8, 4.1, 3, 27, "stone"))
+    for label, z in (("A", 6), ("B", 10)):
+        g = p + f"/Counter Drawer {label}"
+        parts.append(group(f"Counter Drawer {label}", [-40.7, 3.2, z], 270, [drawer(g, 3.2, 0.9, 3.0, "light wood", 2.4)]))
+    g = p + "/Counter Door"
+    parts.append(group("Counter Door", [-40.8, 1.7, 12.2], 270, [wing(g, 3.4, 2.8, "light wood")]))
+    s = p + "/Spice Shelf"
+    shelf = [box("Case", [0, 0.5, 1.2], [5, 1.0, 2.4], "dark wood"),
+             box("Board", [0, 1.45, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
+             box("Board High", [0, 3.1, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
+             node("SpicesSort place", [0, 1.5, 0.8])]
+    shelf += [box(f"Bottle {i}", [-1.8 + i * 0.9, 2.0, 0.7], [0.5, 1.0, 0.5], mat, collider=False, primitive="Cylinder")
+              for i, mat in enumerate(("red", "brass", "glass", "metal", "candle"))]
+    spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
+    spice_drawer["position"] = [0, 0.5, 0]
+    shelf += [spice_drawer,
+              tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.3, 0.9], [1.4, 0.2, 0.3], "dark metal",
+                   collider=[1.0, 2.0, 3.0], require_of="House/LivingRoom/MusicBox place")]
+    parts.append(group("Spice Shelf", [-40.9, 4.1, 22], 270, shelf))
+    # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
+    c = p + "/Cupboard"
+    lock = node("Cupboard Lock", [5.2, 0, -0.25], components=[{"type": "LockCenterObject", "fields": {
+        "_ObjectID": 48, "_require": "KeyCenter", "_msg": "The cupboard is locked in the middle. It needs a small key.",
+        "_objectSupport": ref_node(c + "/Inside"),
+        "_ListenMessages": [ref(c + "/Rotation/Cupboard Lock/Lock", "ListenMessage")]}}],
+        children=[clickable("Lock", c + "/Rotation/Cupboard Lock/Lock", [0, 0, 0], [0.6, 0.8, 0.3], "brass")])
+    parts.append(group("Cupboard", [-26, 9, 27.4], 0, [
+        box("Back", [3, 0, 2.0], [6, 4, 0.2], "light wood", collider=False),
+        box("Side W", [0.1, 0, 1.05], [0.2, 4, 2.1], "light wood", collider=False),
+        box("Side E", [5.9, 0, 1.05], [0.2, 4, 2.1], "light wood", collider=False),
+        box("Top", [3, 2.1, 1.05], [6, 0.2, 2.1], "light wood", collider=False),
+        box("Bottom", [3, -2.1, 1.05], [6, 0.2, 2.1], "light wood", collider=True),
+        box("Shelf", [3, -0.4, 1.05], [5.6, 0.15, 1.9], "light wood", collider=False),
+        wing(c, 6, 4, "light wood", require_by=ref(c + "/Rotation/Cupboard Lock", "LockCenterObject"),
+             message="The cupboard door will not open. Something locks it.", extra_children=[lock]),
+        node("Inside", [0, 0, 0], active=False, children=[
+            tool("Lighter", 14, c + "/Inside/Lighter", [2.4, -0.05, 1.0], [0.35, 0.7, 0.25], "red",
+                 collider=[3.0, 1.6, 4.0], require_of="House/GarretRoom/ThreeCandle place")]),
+    ]))
+    parts += [aabb("Fridge", -44.5, -40, 0, 11, 27, 29.5, "porcelain"),
+              aabb("Stove", -38, -33, 0, 3.8, 26, 29.5, "dark metal"),
+              aabb("Stove Top", -37.6, -33.4, 3.8, 3.9, 26.4, 29.2, "metal", collider=False)]
+    parts += table("Dining", -31, -25, 11.5, 16.5, 4.2)
+    parts += [aabb("Chair N", -29.5, -26.5, 0, 2.2, 17.5, 20, "light wood"),
+              aabb("Chair S", -29.5, -26.5, 0, 2.2, 8, 10.5, "light wood"),
+              aabb("Fruit Bowl", -28.8, -27.2, 4.2, 4.8, 13.2, 14.8, "brass", collider=False)]
+    parts.append(lamp_shade("Table Lamp", [-28, 11.8, 14], WARM, 1.2, 26, size=(1.6, 0.8, 1.6)))
+    parts.append(light("Moonlight", [-43, 8, 14], MOON, 0.5, 16))
+    return parts
+
+
+def LivingRoom():
+    p = "House/LivingRoom"
+    parts = [aabb("Rug", -4, 12, 0, 0.06, 12, 28, "fabric", collider=False)]
+    parts += table("Coffee Table", 0, 6, 17, 23, 3.9, thickness=0.3, leg=0.4)
+    parts += [aabb("Sofa Seat", 9, 13, 0, 2.2, 14, 26, "blue fabric"),
+              aabb("Sofa Back", 12, 13.5, 2.2, 5, 14, 26, "blue fabric", collider=False),
+              aabb("Armchair Seat", -4, 0, 0, 2.2, 26, 30, "fabric"),
+              aabb("Armchair Back", -4, 0, 2.2, 5.5, 29, 30.5, "fabric", collider=False),
+              node("Father Armchair", [-2, 0, 28]),
+              aabb("TV Cabinet", -14.5, -12, 0, 3, 19, 27, "dark wood"),
+              aabb("TV", -14, -13.4, 3, 6.5, 20, 26, "dark metal", collider=False),
+              aabb("Bookshelf", -14.5, -12.5, 0, 10, 31, 39, "dark wood")]
+    # The pendulum clock by the east wall; the necklace lies at its foot until the clock is a puzzle.
+    parts.append(group("Pendulum Clock", [23.2, 0, 33], 90, [
+        box("Case", [0, 5.5, 0.3], [2.6, 11, 1.6], "dark wood"),
+        box("Face", [0, 8.8, -0.55], [1.8, 1.8, 0.1], "paper", collider=False),
+        box("Pendulum", [0, 5.0, -0.55], [0.3, 3.0, 0.1], "brass", collider=False),
+        node("PendulumClock place", [0, 5.5, -0.6]),
+        tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [0.9, 0.1, 0.6], "gold",
+             collider=[1.6, 6.0, 2.0], require_of="House/MasterBedroom/Dress Form/Dummy place"),
+    ]))
+    # The music box on the side table in the south-east corner.
+    parts += table("Side Table", 21, 24.5, 2, 6, 3.4, leg=0.4)
+    parts += [aabb("Music Box Body", 21.8, 23.6, 3.4, 4.4, 3.2, 4.8, "brass", collider=False),
+              node("MusicBox place", [22.7, 3.4, 4])]
+    # The keypad beside the locked room's door and the note that points at the bathroom mirror.
+    parts += [aabb("Keypad Plate", 24.3, 24.5, 5.2, 7.6, 18.8, 20.4, "dark metal", collider=False),
+              node("LockPassword place", [24.3, 6.4, 19.6])]
+    note = p + "/Clue Note"
+    parts.append(node("Clue Note", [24.35, 6.2, 22.2], rot=[0, 90, 0], components=[{"type": "ViewObject", "fields": {
+        "_ObjectID": 24, "analytics_message": "clue_note", "_distanceFromCamera": 2.5, "_offsetYFromCamera": 0,
+        "_JustLooksState": ["The code is on the bathroom mirror. It needs cleaning."],
+        "_ListenMessages": [ref(note + "/Paper", "ListenMessage")]}}],
+        children=[clickable("Paper", note + "/Paper", [0, 0, 0], [1.4, 1.8, 0.05], "paper", collider_size=[1.0, 1.0, 20.0])]))
+    # The door bell by the front door.
+    bell = p + "/DoorBell"
+    parts.append(node("DoorBell", [9.0, 6.5, 0.6], components=[{"type": "DoorBellObject", "fields": {
+        "_ListenMessages": [ref(bell + "/Button", "ListenMessage")]}}],
+        children=[clickable("Button", bell + "/Button", [0, 0, 0], [0.8, 1.0, 0.2], "brass", collider_size=[1.2, 1.2, 6.0])]))
+    # The curtain drawn over the south window.
+    cur = p + "/Curtain"
+    parts.append(aabb("Curtain Rod", -12.5, -3.5, 11.3, 11.6, 0.9, 1.2, "brass", collider=False))
+    parts.append(group("Curtain", [-12, 7, 1.3], 90, [
+        node("Slander", [0, 0, 0], components=[{"type": "InteractObject", "fields": {
+            "_interactDirection": "X", "openSound": "Pull_Curtain", "closeSound": "Pull_Curtain",
+            "_ListenMessages": [ref(cur + "/Slander/Cloth", "ListenMessage")]}}],
+            children=[clickable("Cloth", cur + "/Slander/Cloth", [0, 0, 1.8], [0.3, 8.6, 3.6], "fabric")]),
+    ]))
+    # The hall: a wardrobe to hide in, a coat rack, the lamps.
+    parts += walk_in_wardrobe("Hall Wardrobe", 1.5, 9.5, 59.5, 4.5)
+    parts += [aabb("Coat Rack", 20, 21, 0, 9, 53, 54, "dark wood", collider=False),
+              aabb("Shoe Bench", -14.5, -12, 0, 2, 2, 9, "light wood"),
+              aabb("Umbrella Stand", 0.5, 1.8, 0, 3, 1, 2.3, "dark metal")]
+    parts.append(lamp_shade("Ceiling Lamp", [5, 12.6, 18], WARM, 1.3, 34, size=(2.0, 0.6, 2.0)))
+    parts.append(lamp_shade("Hall Lamp", [5, 12.6, 47], WARM_DIM, 1.0, 30, size=(1.6, 0.6, 1.6)))
+    parts.append(light("Moonlight", [-8, 8, 2.5], MOON, 0.6, 18))
+    return parts
+
+
+def LockedRoom():
+    parts = [aabb("Windows.Col", 53, 57, 0, 4, 11, 19, "plaster"),
+             aabb("Window Head", 53.2, 56.8, 12.6, 13.0, 10.8, 19.2, "dark wood", collider=False)]
+    for i, y in enumerate((0.2, 3.5, 6.8, 10.1)):
+        parts.append(aabb(f"Shelf {i}", 28, 44, y, y + 0.3, 26.5, 29.5, "planks"))
+    parts += [aabb("Shelf Post W", 28, 28.4, 0, 10.5, 26.5, 29.5, "planks"),
+              aabb("Shelf Post E", 43.6, 44, 0, 10.5, 26.5, 29.5, "planks"),
+              aabb("Box A", 30, 33, 0.5, 3.0, 27, 29, "planks", collider=False),
+              aabb("Box B", 36, 40, 3.8, 6.0, 27, 29.2, "paper", collider=False),
+              aabb("Jar Row", 29, 42, 7.1, 8.3, 27.5, 28.5, "glass", collider=False),
+              aabb("Crate", 46, 51, 0, 4, 2, 7, "planks"),
+              aabb("Old Chair", 38, 41, 0, 2.2, 6, 9, "dark wood")]
+    parts.append(lamp_shade("Bare Bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26, size=(0.5, 0.6, 0.5)))
+    parts.append(light("Moonlight", [52, 8, 15], MOON, 0.5, 14))
+    return parts
+
+
+def Garage():
+    p = "House/Garage"
+    parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal"),
+             aabb("Car Body", 66, 80, 1.2, 4.5, 8, 16, "red"),
+             aabb("Car Cabin", 68, 77, 4.5, 7.0, 8.6, 15.4, "glass", collider=False)]
+    for i, (x, z) in enumerate(((67.5, 8), (78.5, 8), (67.5, 16), (78.5, 16))):
+        parts.append(box(f"Wheel {i}", [x, 1.3, z], [2.6, 0.5, 2.6], "dark metal", collider=False, rot=[90, 0, 0],
+                         primitive="Cylinder"))
+    # The wooden chest in the north-east corner; the gold key lies on its lid until the chest is a puzzle.
+    parts.append(group("Wooden Chest", [84, 0, 26], 0, [
+        box("Chest", [0, 1.8, 0], [6, 3.6, 3.6], "planks"),
+        box("Lid", [0, 3.8, 0], [6.2, 0.4, 3.8], "dark wood", collider=False),
+        node("WoodenChest place", [0, 4.0, 0]),
+        tool("KeyGold", 44, p + "/Wooden Chest/KeyGold", [0.5, 4.1, -0.6], [1.0, 0.14, 0.4], "gold",
+             collider=[1.4, 5.0, 2.6], require_of="House/Doors/cua1"),
+    ]))
+    # The workbench on the north wall; its tool drawer slides out towards the room with the gate key in it.
+    w = p + "/Workbench"
+    parts.append(group("Workbench", [64, 3.0, 25.5], 0, [
+        box("Top", [0, 0.7, 2], [10, 0.4, 4], "light wood"),
+        box("Leg W", [-4.6, -1.5, 2], [0.6, 3.0, 3.8], "light wood"),
+        box("Leg E", [4.6, -1.5, 2], [0.6, 3.0, 3.8], "light wood"),
+        box("Case", [0, 0.05, 2.1], [4, 0.9, 3.6], "light wood", collider=False),
+        drawer(w, 3.6, 0.8, 3.2, "metal", 2.8, follower=w + "/KeyGate"),
+        tool("KeyGate", 7, w + "/KeyGate", [-0.3, -0.15, 1.2], [1.0, 0.12, 0.4], "silver",
+             collider=[1.4, 4.0, 2.6], require_of="House/Doors/Gate"),
+        box("Toolboard", [0, 5.5, 3.9], [9, 5, 0.2], "planks", collider=False),
+        box("Hammer", [-2, 5.5, 3.7], [0.4, 2.4, 0.2], "dark metal", collider=False),
+        box("Saw", [1.5, 5.8, 3.7], [3.0, 1.0, 0.1], "metal", collider=False),
+    ]))
+    parts += [aabb("Oil Drum", 86, 88.5, 0, 4.5, 3, 5.5, "dark metal"),
+              aabb("Tire Stack", 57, 60, 0, 3, 3, 6, "dark metal")]
+    parts.append(lamp_shade("Garage Bulb", [72, 12.6, 15], "#c8d0e0", 0.7, 30, size=(0.6, 0.6, 0.6)))
+    parts.append(light("Moonlight", [88, 8, 15], MOON, 0.5, 16))
+    return parts
+
+
+def MasterBedroom():
+    p = "House/MasterBedroom"
+    parts = [aabb("Bed Frame", 45, 54.5, 0, 2.2, 38, 52, "dark wood"),
+             aabb("Mattress", 45.2, 54.3, 2.2, 3.0, 38.2, 51.8, "linen", collider=False),
+             aabb("Quilt", 45.2, 54.3, 3.0, 3.3, 38.2, 47, "rose wallpaper", collider=False),
+             aabb("Headboard", 54, 54.5, 0, 6, 38, 52, "dark wood", collider=False),
+             aabb("Nightstand", 51, 54.5, 0, 3, 52.5, 55.5, "dark wood"),
+             aabb("Dresser", 38, 44, 0, 4, 30.5, 33, "dark wood"),
+             aabb("Dresser Mirror", 39.5, 42.5, 4, 8, 30.6, 30.8, "mirror", collider=False),
+             aabb("Rug", 34, 44, 0, 0.06, 38, 52, "carpet", collider=False),
+             node("Grandmother Home", [38, 0, 44])]
+    parts += walk_in_wardrobe("Wardrobe", 27.5, 35.5, 59.5, 4.5)
+    # The dress form; the silver key hangs at its foot until the dummy is a puzzle.
+    parts.append(group("Dress Form", [41, 0, 56], 0, [
+        box("Stand", [0, 2.5, 0], [0.3, 2.5, 0.3], "dark wood", collider=False, primitive="Cylinder"),
+        box("Foot", [0, 0.2, 0], [2.2, 0.4, 2.2], "dark wood"),
+        box("Torso", [0, 7.0, 0], [2.4, 3.8, 1.6], "linen", primitive="Sphere"),
+        node("Dummy place", [0, 6.5, -0.8]),
+        tool("KeySliver", 40, p + "/Dress Form/KeySliver", [0.4, 0.5, -1.2], [0.9, 0.12, 0.35], "silver",
+             collider=[1.4, 5.0, 2.4], require_of="House/Doors/cua4"),
+    ]))
+    parts.append(lamp_shade("Bedside Lamp", [53, 4.4, 54], WARM_DIM, 0.9, 22, size=(1.2, 1.0, 1.2)))
+    parts.append(light("Moonlight", [53, 8, 45], MOON, 0.6, 18))
+    return parts
+
+
+def Bathroom():
+    p = "House/Bathroom"
+    mc = p + "/Medicine Cabinet"
+    # The medicine cabinet on the north wall: its wing swings open towards the room; the centre key is inside.
+    parts = [group("Medicine Cabinet", [-11, 8, 82.9], 0, [
+        box("Back", [2, 0, 1.5], [4, 5, 0.2], "porcelain", collider=False),
+        box("Side W", [0.1, 0, 0.8], [0.2, 5, 1.6], "porcelain", collider=False),
+        box("Side E", [3.9, 0, 0.8], [0.2, 5, 1.6], "porcelain", collider=False),
+        box("Top", [2, 2.4, 0.8], [4, 0.2, 1.6], "porcelain", collider=False),
+        box("Bottom", [2, -2.4, 0.8], [4, 0.2, 1.6], "porcelain", collider=False),
+        box("Shelf", [2, -0.9, 0.8], [3.6, 0.12, 1.4], "porcelain", collider=False),
+        box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "glass", collider=False, primitive="Cylinder"),
+        wing(mc, 4, 5, "mirror", object_id=9),
+        tool("KeyCenter", 49, mc + "/KeyCenter", [1.4, -0.75, 0.9], [0.7, 0.12, 0.3], "brass",
+             collider=[1.6, 4.0, 2.4], require_of="House/Kitchen/Cupboard/Rotation/Cupboard Lock"),
+    ])]
+    parts += [aabb("Sink", -4.5, -1.5, 2.8, 3.6, 82, 84.5, "porcelain"),
+              aabb("Sink Foot", -3.4, -2.6, 0, 2.8, 83, 84, "porcelain", collider=False),
+              aabb("Mirror", -4.6, -1.4, 5.5, 10, 84.3, 84.5, "mirror", collider=False),
+              node("GlassBathroom place", [-3, 7.75, 84.3]),
+              aabb("Bathtub", 0, 4.5, 0, 3.2, 63, 76, "porcelain"),
+              aabb("Bath Water", 0.4, 4.1, 3.0, 3.1, 63.4, 75.6, "glass", collider=False),
+              aabb("Toilet", -14.5, -12, 0, 2.6, 69, 72, "porcelain"),
+              aabb("Toilet Tank", -14.5, -13.6, 2.6, 5, 69, 72, "porcelain", collider=False),
+              aabb("Towel Rail", -14.5, -14.2, 6.5, 6.8, 62, 66, "metal", collider=False),
+              aabb("Towel", -14.3, -14.0, 4.0, 6.7, 62.3, 65.7, "linen", collider=False)]
+    parts.append(lamp_shade("Bathroom Lamp", [-5, 12.6, 72], "#e8e4da", 0.9, 24, size=(1.2, 0.5, 1.2)))
+    parts.append(light("Moonlight", [1, 9.5, 83], MOON, 0.5, 14))
+    return parts
+
+
+def DryingRoom():
+    p = "House/DryingRoom"
+    parts = [group("Drying Rack", [15, 0, 74], 0, [
+        box("Leg W", [-3, 2.6, 0], [0.2, 5.2, 2.4], "metal", collider=False),
+        box("Leg E", [3, 2.6, 0], [0.2, 5.2, 2.4], "metal", collider=False),
+        box("Bar A", [0, 5.1, -0.8], [6, 0.15, 0.15], "metal", collider=False),
+        box("Bar B", [0, 5.1, 0.8], [6, 0.15, 0.15], "metal", collider=False),
+        box("Base", [0, 0.3, 0], [6.4, 0.6, 2.6], "metal"),
+        box("Shirt", [-1.6, 4.0, 0.8], [2.2, 2.2, 0.1], "blue fabric", collider=False),
+        tool("Rag", 27, p + "/Drying Rack/Rag", [1.2, 4.3, -0.8], [1.6, 1.6, 0.08], "cloth",
+             collider=[1.2, 1.2, 14.0], require_of="House/Bathroom/GlassBathroom place"),
+    ])]
+    parts += [aabb("Washing Machine", 19.5, 24.5, 0, 4.5, 80, 84.5, "porcelain"),
+              aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "glass", collider=False),
+              aabb("Basket", 6, 9, 0, 3, 80, 83.5, "cloth"),
+              aabb("Ironing Board", 6, 7, 0, 4, 66, 74, "linen", collider=False)]
+    parts.append(lamp_shade("Laundry Bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24, size=(0.5, 0.6, 0.5)))
+    parts.append(light("Moonlight", [15, 8, 83], MOON, 0.5, 14))
+    return parts

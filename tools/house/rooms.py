@@ -1,0 +1,162 @@
+"""Room shells (floor, walls with openings, ceiling) and furniture kinds that are clicked."""
+
+from scene import aabb, box, clickable, node, ref, ref_node, renderer, light, material
+
+CEILING = 13.5
+WALL = 0.5
+DOOR_WIDTH = 5.0
+DOOR_TOP = 10.6
+
+
+def door_gap(c):
+    return (c, DOOR_WIDTH, 0.0, DOOR_TOP)
+
+
+def side_pieces(name, axis, line, inward, a, b, openings, mat, y0, y1):
+    """Wall slab pieces of one side: axis "x" runs along x at z = line; "z" runs along z at x = line.
+    The slab is WALL thick on the room's side (inward = +1 or -1)."""
+    pieces = []
+    t0, t1 = sorted((line, line + inward * WALL))
+
+    def piece(label, s0, s1, h0, h1):
+        if s1 - s0 < 0.01 or h1 - h0 < 0.01:
+            return
+        if axis == "x":
+            pieces.append(aabb(f"{name} {label}", s0, s1, h0, h1, t0, t1, mat))
+        else:
+            pieces.append(aabb(f"{name} {label}", t0, t1, h0, h1, s0, s1, mat))
+
+    cursor = a
+    for i, (c, w, bottom, top) in enumerate(sorted(openings)):
+        lo, hi = c - w / 2, c + w / 2
+        piece(str(i), cursor, lo, y0, y1)
+        piece(f"{i} below", lo, hi, y0, y0 + bottom)
+        piece(f"{i} above", lo, hi, y0 + top, y1)
+        cursor = hi
+    piece(str(len(openings)), cursor, b, y0, y1)
+    return pieces
+
+
+def shell(x0, x1, z0, z1, openings, wall_mat, floor_mat, ceiling_mat="plaster", y0=0.0, height=CEILING,
+          ceiling_holes=(), floor_holes=()):
+    """Floor (layer 30), four wall slabs inside the rectangle and the ceiling; openings per side "S", "N", "W", "E"
+    as (centre, width, bottom, top)."""
+    parts = []
+    for i, (a0, a1, b0, b1) in enumerate(split_rect(x0, x1, z0, z1, floor_holes)):
+        floor = aabb("Floor" if i == 0 else f"Floor {i}", a0, a1, y0 - 1.0, y0, b0, b1, floor_mat, layer=30)
+        parts.append(floor)
+    y1 = y0 + height
+    parts += side_pieces("Wall S", "x", z0, 1, x0, x1, openings.get("S", []), wall_mat, y0, y1)
+    parts += side_pieces("Wall N", "x", z1, -1, x0, x1, openings.get("N", []), wall_mat, y0, y1)
+    parts += side_pieces("Wall W", "z", x0, 1, z0 + WALL, z1 - WALL, openings.get("W", []), wall_mat, y0, y1)
+    parts += side_pieces("Wall E", "z", x1, -1, z0 + WALL, z1 - WALL, openings.get("E", []), wall_mat, y0, y1)
+    for i, (a0, a1, b0, b1) in enumerate(split_rect(x0, x1, z0, z1, ceiling_holes)):
+        parts.append(aabb("Ceiling" if i == 0 else f"Ceiling {i}", a0, a1, y1, y1 + 0.5, b0, b1, ceiling_mat, collider=False))
+    return parts
+
+
+def split_rect(x0, x1, z0, z1, holes):
+    """The rectangle less one rectangular hole, as up to four rectangles."""
+    if not holes:
+        return [(x0, x1, z0, z1)]
+    hx0, hx1, hz0, hz1 = holes[0]
+    out = [(x0, x1, z0, hz0), (x0, x1, hz1, z1), (x0, hx0, hz0, hz1), (hx1, x1, hz0, hz1)]
+    return [r for r in out if r[1] - r[0] > 0.01 and r[3] - r[2] > 0.01]
+
+
+def room_node(name, children):
+    return node(name, components=[{"type": "StaticBatchRoot", "fields": {}}], children=children)
+
+
+def tool(name, pool_id, path, pos, scale, mat, rot=None, collider=None, require_of=None, primitive="Box"):
+    """A carried tool lying in the house, with its one clickable part."""
+    part = clickable("Part", path + "/Part", [0, 0, 0], scale, mat, collider_size=collider)
+    if primitive != "Box":
+        part["components"][0]["fields"]["Primitive"] = primitive
+    fields = {"_ObjectID": pool_id, "_ListenMessages": [ref(path + "/Part", "ListenMessage")]}
+    if require_of:
+        fields["_requireOf"] = ref_node(require_of)
+    return node(name, pos, rot=rot, components=[{"type": "ImplementObject", "fields": fields}], children=[part])
+
+
+def drawer(path, width, height, depth, mat, offset, follower=None, direction="Z", opened=None):
+    """A "Position" drawer (InteractObject, Drawer) whose front faces the group's -Z; it slides by offset.
+    follower: path of a tool lying in it, carried along as the drawer moves."""
+    me = path + "/Position"
+    fields = {
+        "_interactDirection": direction,
+        "_offsetPosition": offset,
+        "openSound": "OpenCabinet",
+        "closeSound": "CloseCabinet",
+        "_ListenMessages": [ref(me + "/Front", "ListenMessage")],
+    }
+    if follower:
+        fields.update({"isVitualMove": True, "_objectMove": ref_node(follower), "_vitualPositionByObject": ref_node(me)})
+    children = [
+        clickable("Front", me + "/Front", [0, 0, -0.15], [width, height, 0.3], mat),
+        box("Bottom", [0, -height / 2 + 0.1, depth / 2], [width - 0.3, 0.2, depth], mat, collider=False, static=False),
+        box("Back", [0, 0, depth - 0.1], [width - 0.3, height * 0.8, 0.2], mat, collider=False, static=False),
+    ]
+    return node("Position", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
+
+
+def wing(path, width, height, mat, reverse=False, require_by=None, message="", extra_children=(), object_id=0):
+    """A "Rotation" wing (InteractObject, Wings) hinged at the node, its leaf reaching +x; it swings towards -Z."""
+    me = path + "/Rotation"
+    fields = {
+        "_ObjectID": object_id,
+        "_interactDirection": "Y",
+        "_isReverse": reverse,
+        "openSound": "OpenCabinet",
+        "closeSound": "CloseCabinet",
+        "_ListenMessages": [ref(me + "/Wing", "ListenMessage")],
+    }
+    if require_by:
+        fields["_requireByObject"] = require_by
+        fields["_message"] = message
+    children = [clickable("Wing", me + "/Wing", [width / 2, 0, 0], [width, height, 0.2], mat)]
+    children += list(extra_children)
+    return node("Rotation", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
+
+
+def leaf_door(name, x, z, along, reverse, fields, raw=False):
+    """A door in a wall: along "x" or "z" is the wall's direction. Raw: the leaf is a direct child, as the door
+    authoring command expects; prepared: the leaf hangs from a "Rotation" pivot at its hinge."""
+    path = "House/Doors/" + name
+    if along == "x":
+        size, hinge = [4.6, 10.38, 0.3], [-2.3, 5.19, 0.0]
+        frame = [box("Frame L", [-2.6, 5.4, 0], [0.4, 10.8, 1.2], "dark wood", collider=False),
+                 box("Frame R", [2.6, 5.4, 0], [0.4, 10.8, 1.2], "dark wood", collider=False),
+                 box("Frame Head", [0, 10.8, 0], [5.6, 0.4, 1.2], "dark wood", collider=False)]
+    else:
+        size, hinge = [0.3, 10.38, 4.6], [0.0, 5.19, 2.3]
+        frame = [box("Frame L", [0, 5.4, -2.6], [1.2, 10.8, 0.4], "dark wood", collider=False),
+                 box("Frame R", [0, 5.4, 2.6], [1.2, 10.8, 0.4], "dark wood", collider=False),
+                 box("Frame Head", [0, 10.8, 0], [1.2, 0.4, 5.6], "dark wood", collider=False)]
+    fields = dict(fields)
+    fields["IsReverseRotation"] = reverse
+    door_mat = "door"
+    if raw:
+        leaf = node("Leaf", [0, 5.19, 0], size, components=[renderer(door_mat, static=False)])
+        children = [leaf] + frame
+    else:
+        leaf_path = path + "/Rotation/Leaf"
+        offset = [-hinge[0], 0.0, -hinge[2]]
+        leaf = node("Leaf", offset, size, layer=8, tag="Static Object", components=[
+            renderer(door_mat, static=False),
+            {"type": "MeshCollider", "fields": {}},
+            {"type": "ListenMessage", "fields": {"_meshRenderer": ref(leaf_path, "MeshRenderer")}},
+            {"type": "Outline", "fields": {"Color": "#ffd36a", "Width": 5, "Enabled": False}},
+        ])
+        rotation = node("Rotation", hinge, children=[leaf])
+        fields["_doorObject"] = ref_node(path + "/Rotation")
+        fields["_ListenMessages"] = [ref(leaf_path, "ListenMessage")]
+        children = [rotation] + frame
+    return node(name, [x, 0, z], components=[{"type": "DoorObject", "fields": fields}], children=children)
+
+
+def lamp_shade(name, pos, color, intensity, rng, size=(1.4, 0.5, 1.4)):
+    return light(name, pos, color, intensity, rng, bulb=list(size))
+
+
+__all__ = ["shell", "room_node", "tool", "drawer", "wing", "leaf_door", "lamp_shade", "door_gap", "material", "CEILING"]
