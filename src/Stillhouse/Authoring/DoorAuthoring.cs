@@ -56,7 +56,7 @@ internal static class DoorAuthoring
             var preparation = new DoorPreparation(tree, output);
             preparation.Run();
             foreach (var line in preparation.Skipped) output.WriteLine("skipped: " + line);
-            output.WriteLine(path + ": " + preparation.Doors + " doors, " + preparation.Furniture + " pieces of furniture");
+            output.WriteLine(path + ": doors " + preparation.Doors + ", furniture " + preparation.Furniture);
             return null;
         });
         if (outcome is not null)
@@ -67,12 +67,14 @@ internal static class DoorAuthoring
 
         if (JsonNode.DeepEquals(original, document))
         {
-            output.WriteLine(path + ": already prepared, not written");
+            output.WriteLine(path + ": nothing to change, not written");
             return 0;
         }
         try
         {
-            AtomicFile.WriteAllText(path, document.ToJsonString(WriteOptions) + "\n");
+            // The file's own ending is kept: with or without a last line break.
+            var ending = text.EndsWith('\n') ? "\n" : "";
+            AtomicFile.WriteAllText(path, document.ToJsonString(WriteOptions) + ending);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

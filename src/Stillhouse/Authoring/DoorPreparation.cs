@@ -68,6 +68,7 @@ internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
             if (child.Name == PivotName)
             {
                 pivotPath = child.Path;
+                KeepMovable(child);
                 if (child.ChildCount > 0) AddReceiver(child.GetChild(0), child.GetChild(0).Path, receivers);
                 continue;
             }
@@ -78,6 +79,7 @@ internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
                 child.Name, Text(bounds.Center), Text(bounds.Size), Text(bounds.Min), Text(bounds.Max)));
             if (!MakePivot(door, json, child, childJson, Hinge(bounds))) continue;
             pivotPath = door.Path + "/" + PivotName;
+            KeepMovable(child);
             AddReceiver(child, pivotPath + "/" + child.Name, receivers);
         }
         fields["_ListenMessages"] = receivers;
@@ -129,6 +131,7 @@ internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
         tree.TryGetJson(piece, out var json);
         Furniture++;
         var fields = TakeOrAddComponent(json, typeof(InteractObject));
+        KeepMovable(piece);
         var receivers = new JsonArray();
         for (var i = 0; i < piece.ChildCount; i++)
         {
@@ -155,6 +158,16 @@ internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
         SetProperty(json, "tag", StaticObjectTag);
         SetProperty(json, "layer", StaticObjectLayer);
         if (part.GetComponent<Outline>() is null) AddComponent(json, typeof(Outline), new JsonObject { ["Enabled"] = false });
+    }
+
+    /// <summary>What turns or slides cannot be drawn as static: a static renderer may be merged into one
+    /// unmoving draw, so the written "Static" promise is taken back under <paramref name="moving"/>.</summary>
+    private void KeepMovable(Node moving)
+    {
+        if (tree.TryGetJson(moving, out var json) && FindComponent(json, typeof(MeshRenderer)) is { } renderer
+            && renderer["fields"] is JsonObject fields && fields["Static"] is JsonValue value && value.TryGetValue<bool>(out var isStatic) && isStatic)
+            fields.Remove("Static");
+        for (var i = 0; i < moving.ChildCount; i++) KeepMovable(moving.GetChild(i));
     }
 
     private void NoteSkipped(Node instance, Node node)

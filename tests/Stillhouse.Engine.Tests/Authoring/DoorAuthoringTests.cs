@@ -34,8 +34,8 @@ public sealed class DoorAuthoringTests : EngineTest
            {"name": "cua4", "position": [10, 0, 5], "scale": {{{{V(doorScale)}}}},
             "components": [{"type": "DoorObject", "fields": {"_msgRequire": "It is locked."}}],
             "children": [
-             {"name": "Frame", "position": [0, 5.5, 0], "scale": [0.3, 11, 0.3], "components": [{"type": "MeshRenderer", "fields": {"Primitive": "Box"}}]},
-             {"name": "Leaf", "position": {{{{V(leafPosition)}}}}, "scale": {{{{V(leafScale)}}}}, "components": [{"type": "MeshRenderer", "fields": {"Primitive": "Box"}}]}
+             {"name": "Frame", "position": [0, 5.5, 0], "scale": [0.3, 11, 0.3], "components": [{"type": "MeshRenderer", "fields": {"Primitive": "Box", "Static": true}}]},
+             {"name": "Leaf", "position": {{{{V(leafPosition)}}}}, "scale": {{{{V(leafScale)}}}}, "components": [{"type": "MeshRenderer", "fields": {"Primitive": "Box", "Static": true}}]}
             ]},
            {"name": "Cabinet", "position": [-6, 0, 0], "children": [
              {"name": "Rotation", "components": [{"type": "InteractObject", "fields": {"_interactDirection": "Y"}}], "children": [
@@ -105,7 +105,11 @@ public sealed class DoorAuthoringTests : EngineTest
         Assert.Equal((8, "Static Object"), (leaf.Layer, leaf.Tag));
         Assert.NotNull(leaf.GetComponent<Engine.Physics.MeshCollider>());
         Assert.False(leaf.GetComponent<Engine.Rendering.Outline>()!.Enabled);
-        Assert.Null(Find(loaded, "House/cua4/Frame").GetComponent<ListenMessage>());
+        var frame = Find(loaded, "House/cua4/Frame");
+        Assert.Null(frame.GetComponent<ListenMessage>());
+        // The leaf moves now, so it may no longer be merged into the static draw; the frame still may.
+        Assert.False(leaf.GetComponent<Engine.Rendering.MeshRenderer>()!.Static);
+        Assert.True(frame.GetComponent<Engine.Rendering.MeshRenderer>()!.Static);
     }
 
     [Fact]
@@ -150,7 +154,7 @@ public sealed class DoorAuthoringTests : EngineTest
 
         Assert.Equal(0, code);
         Assert.Equal(written, File.ReadAllBytes(path));
-        Assert.Contains("already prepared, not written", second);
+        Assert.Contains("nothing to change, not written", second);
         Assert.Contains("skipped: door 'House/cua9' is inside the prefab instance 'House/cua9'", first);
         var house = JsonNode.Parse(File.ReadAllText(path))!["nodes"]![0]!["children"]!.AsArray();
         var lamp = house.Single(n => (string?)n!["prefab"] == "lamp")!;
