@@ -48,6 +48,7 @@ public sealed class RaylibHost : IHost
         var audio = RaylibAudio.Open(options.NoAudio || options.Bench);
         var composer = new FrameComposer();
         var ui = new InterfaceRenderer(composer.Textures);
+        composer.World.Fonts = ui.Fonts;
         try
         {
             if (options.Bench) return BenchRunner.Run(composer, ui, window);

@@ -21,6 +21,7 @@ internal static class GameBoot
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new InvalidOperationException("There is no scene named '" + first + "'.");
+        StartStaging.Apply(runtime, options.At, options.UseAt);
         runtime.Scenes.LoadSceneNow(first);
     }
 

@@ -29,8 +29,7 @@ public static class Program
             case Command.Sounds:
                 return SoundExport.Run(options.OutDir!, output, errors);
             case Command.Author:
-                errors.WriteLine("author: the authoring tools are not available in this build");
-                return 1;
+                return Authoring.AuthorCommand.Run(options.CommandArguments, output, errors);
         }
 
         var host = HostFactory.Create(options.Headless);

@@ -2,7 +2,7 @@ using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse;
 
-/// <summary>The "validate FILE..." subcommand.</summary>
+/// <summary>The "validate FILE..." subcommand: the engine's reading checks, then the game's checks of a house.</summary>
 internal static class SceneValidation
 {
     /// <summary>Checks each scene file and prints what is wrong; the exit code is 0 only when every file is sound.</summary>
@@ -14,6 +14,6 @@ internal static class SceneValidation
             errors.WriteLine("validate: name at least one scene file");
             return 1;
         }
-        return Engine.Serialization.SceneValidation.Run(files, output);
+        return Engine.Serialization.SceneValidation.Run(files, output, moreChecks: Validation.HouseValidation.Check);
     }
 }

@@ -22,6 +22,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly FrameLights _lights = new();
     private readonly OutlineRenderer _outlines;
     private readonly RibbonDrawer _ribbons;
+    private readonly WorldTextDrawer _writing;
     private readonly Comparison<int> _farFirst;
     private readonly List<int> _order = [];
     private Matrix4x4 _viewProjection;
@@ -37,7 +38,15 @@ internal sealed class WorldRenderer : IDisposable
         Batcher = new StaticBatcher();
         _outlines = new OutlineRenderer(this);
         _ribbons = new RibbonDrawer(textures, stats);
+        _writing = new WorldTextDrawer(stats);
         _farFirst = (a, b) => _transparentDistance[b].CompareTo(_transparentDistance[a]);
+    }
+
+    /// <summary>The interface's typefaces, which writing in the world shares.</summary>
+    public Interface.FontCache? Fonts
+    {
+        get => _writing.Fonts;
+        set => _writing.Fonts = value;
     }
 
     public GpuMeshes Meshes { get; }
@@ -92,6 +101,7 @@ internal sealed class WorldRenderer : IDisposable
             _outlines.Draw(registry, camera, frustum, width, height);
             DrawTransparent();
             _ribbons.Draw(registry, camera, frustum);
+            _writing.Draw(registry, camera, frustum);
         }
         End3D();
     }

@@ -13,6 +13,7 @@ public sealed class RenderRegistry : RuntimeSystem
     public ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
     public ComponentSet<LineRenderer> LineRenderers { get; } = new();
     public ComponentSet<SpriteRenderer> SpriteRenderers { get; } = new();
+    public ComponentSet<WorldText> WorldTexts { get; } = new();
     public ComponentSet<Light> Lights { get; } = new();
     public ComponentSet<Outline> Outlines { get; } = new();
 

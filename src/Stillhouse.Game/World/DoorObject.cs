@@ -158,6 +158,9 @@ public sealed class DoorObject : StaticItemCore
         }
         CarriedTool.Consume(key);
         key = PoolName.None;
+        // The key is gone from the hands and from the save, so the door must remember it no longer needs it,
+        // even when a later condition keeps it shut.
+        GameRuntimeData.Instance?.RuntimeDoorSave(Record());
         return true;
     }
 

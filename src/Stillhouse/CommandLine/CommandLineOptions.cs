@@ -27,6 +27,11 @@ internal sealed class CommandLineOptions
     public string? Mode { get; set; }
 
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Where the boy is put when the play scene starts: x, y, z and optionally yaw and pitch.</summary>
+    public float[]? At { get; set; }
+
+    public int? UseAt { get; set; }
     public bool Bench { get; set; }
     public bool NoAudio { get; set; }
     public bool Autoplay { get; set; }

@@ -28,6 +28,8 @@ internal static class CommandLineParser
         new("--bench", null, "run the scripted benchmark walk and print frame times", static (o, _) => Set(() => o.Bench = true)),
         new("--no-audio", null, "play without sound", static (o, _) => Set(() => o.NoAudio = true)),
         new("--autoplay", null, "let the game play itself to the end", static (o, _) => Set(() => o.Autoplay = true)),
+        new("--at", "X,Y,Z[,YAW[,PITCH]]", "put the boy there in the play scene, turned by YAW and PITCH degrees", static (o, v) => Numbers("--at", v, 3, 5, a => o.At = a)),
+        new("--use-at", "N", "press the use key on the Nth frame of the play scene", static (o, v) => Count("--use-at", v, 1, n => o.UseAt = n)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 
@@ -36,7 +38,7 @@ internal static class CommandLineParser
     [
         ("validate", "FILE...", "check scene files: components, fields, values, references, prefabs", Command.Validate),
         ("sounds", "--out DIR", "write every music track and sound effect of the game as WAV files into DIR", Command.Sounds),
-        ("author", "...", "reserved for the content authoring tools", Command.Author),
+        ("author", "doors FILE", "prepare the door and furniture models of a scene file: hinges, colliders, click receivers, outlines", Command.Author),
     ];
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -184,6 +186,21 @@ internal static class CommandLineParser
             return flag + " needs a number of seconds, got '" + value + "'";
         if (seconds <= 0) return flag + " must be more than 0 seconds, got " + value;
         store(seconds);
+        return null;
+    }
+
+    private static string? Numbers(string flag, string value, int fewest, int most, Action<float[]> store)
+    {
+        var parts = value.Split(',');
+        if (parts.Length < fewest || parts.Length > most)
+            return flag + " needs " + fewest + " to " + most + " numbers separated by commas, got '" + value + "'";
+        var numbers = new float[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
+                return flag + " needs numbers, got '" + parts[i] + "'";
+        }
+        store(numbers);
         return null;
     }
 

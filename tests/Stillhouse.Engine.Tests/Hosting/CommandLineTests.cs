@@ -27,6 +27,8 @@ public sealed class CommandLineTests : PlatformTest
         if (o.Bench) parts.Add("bench");
         if (o.NoAudio) parts.Add("no-audio");
         if (o.Autoplay) parts.Add("autoplay");
+        if (o.At is { } at) parts.Add("at=" + string.Join(",", at.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        if (o.UseAt is { } useAt) parts.Add("use-at=" + useAt);
         return string.Join(" ", parts);
     }
 
@@ -39,6 +41,8 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--data-dir /tmp/sh --seed -7 --scene Ingame", "play data-dir=/tmp/sh seed=-7 scene=Ingame")]
     [InlineData("--windowed --width 800 --height 600 --mode hard", "play windowed width=800 height=600 mode=Hard")]
     [InlineData("--screenshot shot.png --bench --no-audio --autoplay", "play screenshot=shot.png bench no-audio autoplay")]
+    [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30", "play at=1,4.05,-2.5,90,-10 use-at=30")]
+    [InlineData("--at=0,4,0", "play at=0,4,0")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
     [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]
     [InlineData("validate -- --odd-name.scene", "validate [--odd-name.scene]")]
@@ -62,6 +66,9 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--frame-time 0", "--frame-time must be more than 0 seconds, got 0")]
     [InlineData("--frame-time fast", "--frame-time needs a number of seconds, got 'fast'")]
     [InlineData("--width 0", "--width must be at least 1, got 0")]
+    [InlineData("--at 1,2", "--at needs 3 to 5 numbers separated by commas, got '1,2'")]
+    [InlineData("--at 1,2,x", "--at needs numbers, got 'x'")]
+    [InlineData("--use-at 0", "--use-at must be at least 1, got 0")]
     [InlineData("--mode Insane", "--mode must be Easy, Normal or Hard, got 'Insane'")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
     [InlineData("--headless=yes", "--headless takes no value")]

@@ -90,7 +90,12 @@ public sealed class DoorObjectTests : WorldTest
         Assert.Equal(["KeySliver", "None", "Throw Implement"], ItemRecord("KeySliver")!);
         Assert.Equal("It needs a gold key too.", ShownMessage());
         Assert.Equal(["_tutorial_2nd"], _tutorialEvents);
-        Assert.Null(Save.gameSave.Doors.Find(r => r.ObjectId == "cua4"));
+        // The used key is remembered, so a restored game does not ask for a key that no longer exists.
+        var record = Save.gameSave.Doors.Find(r => r.ObjectId == "cua4")!.ObjectData;
+        Assert.Equal(["cua4", "None", "KeyGold", "None", "None"], record);
+        var restored = MakeDoor("cua4b", d => { d._require = PoolName.KeySliver; d._require2 = PoolName.KeyGold; });
+        restored.ImportData(record);
+        Assert.Equal(PoolName.None, restored._require);
 
         Carry(PoolName.KeyGold);
         door.OnListenMessage(Click);
