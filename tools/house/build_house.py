@@ -6,8 +6,8 @@ Re-run from the repository root:
     ./play author doors content/scenes/ingame.json
 The first line rewrites the "Boy" and "House" roots of the scene (and the room and object registry on
 Game/Rooms, the player links of the game controller) from this script, keeping every other root as it is;
-the doors come out in their raw form (leaf under the door node), which the authoring command prepares.
-Without --raw the script prepares the doors itself, the same way.
+the room doors ("cua...") come out in their raw form (leaf under the door node), which the authoring command
+prepares. Without --raw the script prepares them itself, the same way; the gate it always prepares itself.
 
 The plan (1 unit = 0.2 m; +x east, +z north): the living room and hall in the middle (x -15..25, z 0..60);
 west of it the kitchen (z 0..30) and the boy's bedroom (z 30..60) with the attic above it; east of it the
@@ -69,7 +69,8 @@ DOORS = {
 def doors(raw):
     out = []
     for name, (x, z, along, reverse, _rooms, fields) in DOORS.items():
-        out.append(leaf_door(name, x, z, along, reverse, fields, raw=raw))
+        # The authoring command prepares the doors named "cua..."; the gate is prepared here.
+        out.append(leaf_door(name, x, z, along, reverse, fields, raw=raw and name.startswith("cua")))
     return node("Doors", children=out)
 
 

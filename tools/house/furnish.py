@@ -15,7 +15,7 @@ OBJECTS = [
     ("House/Bedroom/Desk/KeyBedroom", "ImplementObject"),
     ("House/Bathroom/Medicine Cabinet/Rotation", "InteractObject"),
     ("House/Bathroom/Medicine Cabinet/KeyCenter", "ImplementObject"),
-    ("House/Kitchen/Cupboard/Rotation/Cupboard Lock", "LockCenterObject"),
+    ("House/Kitchen/Cupboard/Cupboard Lock", "LockCenterObject"),
     ("House/Kitchen/Cupboard/Rotation", "InteractObject"),
     ("House/Kitchen/Cupboard/Inside/Lighter", "ImplementObject"),
     ("House/Kitchen/Counter Drawer A/Position", "InteractObject"),
@@ -164,11 +164,12 @@ def Kitchen():
     parts.append(group("Spice Shelf", [-40.9, 4.1, 22], 270, shelf))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
     c = p + "/Cupboard"
-    lock = node("Cupboard Lock", [5.2, 0, -0.25], components=[{"type": "LockCenterObject", "fields": {
+    # The lock sits on the cupboard's frame beside the free edge of its door, so it stays when the door swings.
+    lock = node("Cupboard Lock", [6.25, 0, -0.2], components=[{"type": "LockCenterObject", "fields": {
         "_ObjectID": 48, "_require": "KeyCenter", "_msg": "The cupboard is locked in the middle. It needs a small key.",
         "_objectSupport": ref_node(c + "/Inside"),
-        "_ListenMessages": [ref(c + "/Rotation/Cupboard Lock/Lock", "ListenMessage")]}}],
-        children=[clickable("Lock", c + "/Rotation/Cupboard Lock/Lock", [0, 0, 0], [0.6, 0.8, 0.3], "brass")])
+        "_ListenMessages": [ref(c + "/Cupboard Lock/Lock", "ListenMessage")]}}],
+        children=[clickable("Lock", c + "/Cupboard Lock/Lock", [0, 0, 0], [0.5, 0.9, 0.4], "brass")])
     parts.append(group("Cupboard", [-26, 9, 27.4], 0, [
         box("Back", [3, 0, 2.0], [6, 4, 0.2], "light wood", collider=False),
         box("Side W", [0.1, 0, 1.05], [0.2, 4, 2.1], "light wood", collider=False),
@@ -176,8 +177,10 @@ def Kitchen():
         box("Top", [3, 2.1, 1.05], [6, 0.2, 2.1], "light wood", collider=False),
         box("Bottom", [3, -2.1, 1.05], [6, 0.2, 2.1], "light wood", collider=True),
         box("Shelf", [3, -0.4, 1.05], [5.6, 0.15, 1.9], "light wood", collider=False),
-        wing(c, 6, 4, "light wood", require_by=ref(c + "/Rotation/Cupboard Lock", "LockCenterObject"),
-             message="The cupboard door will not open. Something locks it.", extra_children=[lock]),
+        box("Frame E", [6.25, 0, 1.0], [0.5, 4.4, 2.2], "light wood", collider=False),
+        wing(c, 6, 4, "light wood", require_by=ref(c + "/Cupboard Lock", "LockCenterObject"),
+             message="The cupboard door will not open. Something locks it."),
+        lock,
         node("Inside", [0, 0, 0], active=False, children=[
             tool("Lighter", 14, c + "/Inside/Lighter", [2.4, -0.05, 1.0], [0.35, 0.7, 0.25], "red",
                  collider=[3.0, 1.6, 4.0], require_of="House/GarretRoom/ThreeCandle place")]),
@@ -347,7 +350,7 @@ def Bathroom():
         box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "glass", collider=False, primitive="Cylinder"),
         wing(mc, 4, 5, "mirror", object_id=9),
         tool("KeyCenter", 49, mc + "/KeyCenter", [1.4, -0.75, 0.9], [0.7, 0.12, 0.3], "brass",
-             collider=[1.6, 4.0, 2.4], require_of="House/Kitchen/Cupboard/Rotation/Cupboard Lock"),
+             collider=[1.6, 4.0, 2.4], require_of="House/Kitchen/Cupboard/Cupboard Lock"),
     ])]
     parts += [aabb("Sink", -4.5, -1.5, 2.8, 3.6, 82, 84.5, "porcelain"),
               aabb("Sink Foot", -3.4, -2.6, 0, 2.8, 83, 84, "porcelain", collider=False),

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
+using Stillhouse.Engine.Serialization;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Player;
+using Stillhouse.Game.World;
+
+namespace Stillhouse.Game.Tests.World;
+
+/// <summary>Base of the tests on the real house: the play scene loaded from content, the boy driven by his keys and
+/// his aim, stepped headless.</summary>
+public abstract class HouseTest : GameTest
+{
+    protected HouseTest()
+    {
+        GameContent.Register();
+        SceneCatalog.Register(Runtime.Scenes);
+        Runtime.Scenes.LoadSceneNow("Ingame");
+        Step(2);
+        Game = GameManager.Instance!;
+        Game._GameState = GameManager.GameState.InGame;
+        Boy = Game._PlayerTransform!;
+        Player = Boy.GetComponent<PlayerHandle>()!;
+        Look = Find<CameraLook>("Boy/Player/Eyes/Main Camera");
+        Rooms = EnviromentSystem.Instance!;
+        // The play scene's interface comes with its own screens; the walking keys reach the boy through a stick.
+        _stick = new Node("Stick");
+        _stick.AddComponent<Joystick>();
+        GameEvent.OnChangeRoom += RoomChanges.Add;
+        Step();
+    }
+
+    private readonly Node _stick;
+
+    protected GameManager Game { get; }
+    protected Node Boy { get; }
+    protected PlayerHandle Player { get; }
+    protected CameraLook Look { get; }
+    protected EnviromentSystem Rooms { get; }
+    protected List<string> RoomChanges { get; } = [];
+    protected InputState Keys => Input.State;
+
+    protected Node Find(string path)
+    {
+        foreach (var root in Runtime.Scenes.ActiveScene.Roots)
+        {
+            if (path == root.Name) return root;
+            if (path.StartsWith(root.Name + "/", StringComparison.Ordinal) && root.Find(path[(root.Name.Length + 1)..]) is { } found)
+                return found;
+        }
+        throw new InvalidOperationException("No node " + path);
+    }
+
+    protected T Find<T>(string path) where T : class => Find(path).GetComponent<T>()!;
+
+    /// <summary>Turns the boy's body to the yaw and his eyes to the pitch (positive looks down), as the mouse would.</summary>
+    protected void Face(float yaw, float pitch = 0f)
+    {
+        Boy.Rotation = Stillhouse.Engine.Mathematics.Rotation.Euler(0f, yaw, 0f);
+        Look.xRotation = pitch;
+        Step(30);
+    }
+
+    /// <summary>Turns towards the point on the floor plan and walks there on the move key.</summary>
+    protected void WalkTo(float x, float z, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            var to = new Vector2(x - Boy.Position.X, z - Boy.Position.Z);
+            if (to.Length() < 0.3f) break;
+            Boy.Rotation = Stillhouse.Engine.Mathematics.Rotation.Euler(0f, MathF.Atan2(to.X, to.Y) * 180f / MathF.PI, 0f);
+            Keys.PressKey(Key.W);
+            Step();
+        }
+        Keys.ReleaseKey(Key.W);
+        Step(5);
+    }
+
+    /// <summary>Looks at the point (from where the boy stands) and presses the use key.</summary>
+    protected void UseAt(Vector3 point)
+    {
+        var eye = Look.Node.Position;
+        var to = point - eye;
+        var flat = new Vector2(to.X, to.Z).Length();
+        Face(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Atan2(-to.Y, flat) * 180f / MathF.PI);
+        Keys.PressKey(Key.E);
+        Step();
+        Keys.ReleaseKey(Key.E);
+        Step(40);
+    }
+
+    public override void Dispose()
+    {
+        GameEvent.OnChangeRoom -= RoomChanges.Add;
+        _stick.SetActive(false);
+        foreach (var root in Runtime.Scenes.ActiveScene.Roots.ToArray()) root.SetActive(false);
+        foreach (var root in Runtime.Scenes.KeptScene.Roots.ToArray()) root.SetActive(false);
+        base.Dispose();
+    }
+}

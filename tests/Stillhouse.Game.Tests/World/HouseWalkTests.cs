@@ -1,0 +1,49 @@
+using System.Numerics;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Persistence;
+using Stillhouse.Game.World;
+
+namespace Stillhouse.Game.Tests.World;
+
+public sealed class HouseWalkTests : HouseTest
+{
+    private InteractObject DeskDrawer => Find<InteractObject>("House/Bedroom/Desk/Position");
+    private DoorObject BedroomDoor => Find<DoorObject>("House/Doors/cua10");
+
+    [Fact]
+    public void From_the_bedroom_the_boy_finds_his_key_opens_his_door_and_walks_to_the_bathroom_cabinet()
+    {
+        Assert.Equal(EnviromentSystem.Room.Bedroom, Rooms._Room);
+        var key = Find("House/Bedroom/Desk/KeyBedroom");
+
+        WalkTo(-29f, 50f);
+        UseAt(DeskDrawer.Node.Position + new Vector3(0f, 0f, -0.2f));
+        Assert.Equal(ItemCore.State.Using, DeskDrawer._State);
+        Assert.True(key.Position.Z < 55f);
+
+        UseAt(key.Position);
+        Assert.Contains(PoolName.KeyBedroom, RuntimeData.Instance!.Implements);
+        Assert.False(key.ActiveSelf);
+
+        WalkTo(-21f, 45f);
+        UseAt(new Vector3(-15f, 5.5f, 45f));
+        Assert.Equal(ItemCore.State.Using, BedroomDoor._State);
+        Assert.DoesNotContain(PoolName.KeyBedroom, RuntimeData.Instance.Implements);
+
+        WalkTo(-8f, 45f);
+        WalkTo(-5f, 54f);
+        Assert.Equal(EnviromentSystem.Room.LivingRoom, Rooms._Room);
+        UseAt(new Vector3(-5f, 5.5f, 60f));
+        Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua3")._State);
+
+        WalkTo(-5f, 70f);
+        WalkTo(-9f, 78f);
+        Assert.Equal(EnviromentSystem.Room.Bathroom, Rooms._Room);
+        Assert.Equal(["LivingRoom", "Bathroom"], RoomChanges.SkipWhile(room => room == "Bedroom"));
+
+        var cabinet = Find<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
+        UseAt(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
+        Assert.Equal(ItemCore.State.Using, cabinet._State);
+        Assert.Equal(90f, cabinet.Node.LocalEulerAngles.Y, 1);
+    }
+}
