@@ -192,7 +192,7 @@ def Kitchen():
     parts += [aabb("Chair N", -29.5, -26.5, 0, 2.2, 17.5, 20, "light wood"),
               aabb("Chair S", -29.5, -26.5, 0, 2.2, 8, 10.5, "light wood"),
               aabb("Fruit Bowl", -28.8, -27.2, 4.2, 4.8, 13.2, 14.8, "brass", collider=False)]
-    parts.append(lamp_shade("Table Lamp", [-28, 11.8, 14], WARM, 1.2, 26, size=(1.6, 0.8, 1.6)))
+    parts.append(lamp_shade("Table Lamp", [-28, 11.8, 14], WARM, 0.9, 26, size=(1.6, 0.8, 1.6)))
     parts.append(light("Moonlight", [-43, 8, 14], MOON, 0.5, 16))
     return parts
 
@@ -314,7 +314,7 @@ def MasterBedroom():
     p = "House/MasterBedroom"
     parts = [aabb("Bed Frame", 45, 54.5, 0, 2.2, 38, 52, "dark wood"),
              aabb("Mattress", 45.2, 54.3, 2.2, 3.0, 38.2, 51.8, "linen", collider=False),
-             aabb("Quilt", 45.2, 54.3, 3.0, 3.3, 38.2, 47, "rose wallpaper", collider=False),
+             aabb("Quilt", 45.2, 51, 3.0, 3.3, 38.2, 51.8, "fabric", collider=False),
              aabb("Headboard", 54, 54.5, 0, 6, 38, 52, "dark wood", collider=False),
              aabb("Nightstand", 51, 54.5, 0, 3, 52.5, 55.5, "dark wood"),
              aabb("Dresser", 38, 44, 0, 4, 30.5, 33, "dark wood"),
