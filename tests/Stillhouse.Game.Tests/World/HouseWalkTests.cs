@@ -46,4 +46,21 @@ public sealed class HouseWalkTests : HouseTest
         Assert.Equal(ItemCore.State.Using, cabinet._State);
         Assert.Equal(90f, cabinet.Node.LocalEulerAngles.Y, 1);
     }
+
+    [Theory]
+    [InlineData(-38f, 32f, 0f, 210, "GarretRoom", 19.05f)]
+    [InlineData(48f, 15f, 90f, 240, "Garage", 4.05f)]
+    public void The_ladder_leads_up_into_the_attic_and_the_sill_over_into_the_garage(float x, float z, float yaw, int frames, string room, float height)
+    {
+        Boy.Position = new Vector3(x, 4.05f, z);
+        Face(yaw);
+        Keys.PressKey(Stillhouse.Engine.Input.Key.W);
+        Step(frames);
+        Keys.ReleaseKey(Stillhouse.Engine.Input.Key.W);
+        Step(60);
+        Assert.Equal(room, Rooms._Room.ToString());
+        Assert.Equal(height, Boy.Position.Y, 1);
+        Assert.False(Player._isStair);
+        Assert.False(Player._isWindows);
+    }
 }
