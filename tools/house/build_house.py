@@ -22,8 +22,8 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from scene import aabb, box, clickable, light, node, ref, ref_node, trigger  # noqa: E402
-from rooms import door_gap, drawer, lamp_shade, leaf_door, room_node, shell, tool, wing  # noqa: E402
+from scene import aabb, node, ref, ref_node, trigger  # noqa: E402
+from rooms import door_gap, lamp_shade, leaf_door, room_node, shell, side_pieces  # noqa: E402
 import furnish  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
@@ -195,7 +195,6 @@ def yard():
           aabb("Gate Post E", 7.6, 8.4, 0, 11.5, -50.5, -49.5, "stone")]
     # The front of the house as seen from the yard, the porch lamp and the moon.
     facade = [(5, 5, 0, 10.6), (-30, 6, 4, 10), (-8, 8, 3, 11), (18, 6, 4, 10)]
-    from rooms import side_pieces
     y += side_pieces("Facade", "x", 0, -1, -45.5, 90.5, facade, "stone", 0, 14.5)
     y += [aabb("Eave", -46, 91, 14.5, 15.2, -2, 0.5, "dark wood", collider=False),
           aabb("Garage Door", 64, 82, 0, 10, -0.75, -0.5, "dark metal", collider=False),

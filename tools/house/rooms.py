@@ -1,6 +1,6 @@
 """Room shells (floor, walls with openings, ceiling) and furniture kinds that are clicked."""
 
-from scene import aabb, box, clickable, node, ref, ref_node, renderer, light, material
+from scene import aabb, box, clickable, light, node, ref, ref_node, renderer
 
 CEILING = 13.5
 WALL = 0.5
@@ -100,7 +100,7 @@ def drawer(path, width, height, depth, mat, offset, follower=None, direction="Z"
     return node("Position", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
 
 
-def wing(path, width, height, mat, reverse=False, require_by=None, message="", extra_children=(), object_id=0):
+def wing(path, width, height, mat, reverse=False, require_by=None, message="", object_id=0):
     """A "Rotation" wing (InteractObject, Wings) hinged at the node, its leaf reaching +x; it swings towards -Z."""
     me = path + "/Rotation"
     fields = {
@@ -115,7 +115,6 @@ def wing(path, width, height, mat, reverse=False, require_by=None, message="", e
         fields["_requireByObject"] = require_by
         fields["_message"] = message
     children = [clickable("Wing", me + "/Wing", [width / 2, 0, 0], [width, height, 0.2], mat)]
-    children += list(extra_children)
     return node("Rotation", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
 
 
@@ -158,5 +157,3 @@ def leaf_door(name, x, z, along, reverse, fields, raw=False):
 def lamp_shade(name, pos, color, intensity, rng, size=(1.4, 0.5, 1.4)):
     return light(name, pos, color, intensity, rng, bulb=list(size))
 
-
-__all__ = ["shell", "room_node", "tool", "drawer", "wing", "leaf_door", "lamp_shade", "door_gap", "material", "CEILING"]
