@@ -90,6 +90,13 @@ public abstract class HouseTest : GameTest
         Step(40);
     }
 
+    /// <summary>Warnings and errors of the case, less the game controller's start-up note and the services it makes
+    /// on demand when the play scene runs without the loading scene before it.</summary>
+    protected IEnumerable<string> Complaints() => Log.Lines
+        .Where(l => l.Level != LogLevel.Info && !l.Text.StartsWith("No instance of ", StringComparison.Ordinal)
+                    && !l.Text.Contains("Hệ thống này", StringComparison.Ordinal))
+        .Select(l => l.Text);
+
     public override void Dispose()
     {
         GameEvent.OnChangeRoom -= RoomChanges.Add;

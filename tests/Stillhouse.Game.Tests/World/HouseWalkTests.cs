@@ -45,6 +45,7 @@ public sealed class HouseWalkTests : HouseTest
         UseAt(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
         Assert.Equal(ItemCore.State.Using, cabinet._State);
         Assert.Equal(90f, cabinet.Node.LocalEulerAngles.Y, 1);
+        Assert.Empty(Complaints());
     }
 
     [Theory]
