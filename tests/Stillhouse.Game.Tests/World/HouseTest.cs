@@ -25,13 +25,10 @@ public abstract class HouseTest : GameTest
         Look = Find<CameraLook>("Boy/Player/Eyes/Main Camera");
         Rooms = EnviromentSystem.Instance!;
         // The play scene's interface comes with its own screens; the walking keys reach the boy through a stick.
-        _stick = new Node("Stick");
-        _stick.AddComponent<Joystick>();
+        new Node("Stick").AddComponent<Joystick>();
         GameEvent.OnChangeRoom += RoomChanges.Add;
         Step();
     }
-
-    private readonly Node _stick;
 
     protected GameManager Game { get; }
     protected Node Boy { get; }
@@ -100,8 +97,10 @@ public abstract class HouseTest : GameTest
     public override void Dispose()
     {
         GameEvent.OnChangeRoom -= RoomChanges.Add;
-        _stick.SetActive(false);
-        foreach (var root in Runtime.Scenes.ActiveScene.Roots.ToArray()) root.SetActive(false);
+        // Components of this runtime leave the static hubs, so the next case hears only its own.
+        foreach (var scene in Runtime.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots.ToArray())
+                root.SetActive(false);
         foreach (var root in Runtime.Scenes.KeptScene.Roots.ToArray()) root.SetActive(false);
         base.Dispose();
     }
