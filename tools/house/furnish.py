@@ -102,8 +102,14 @@ def Bedroom():
 def GarretRoom():
     p = "House/GarretRoom"
     f = 15.0
-    parts = [aabb("Hatch Rim W", -41.4, -41, f - 1.0, f + 0.2, 33, 40, "dark wood", collider=False),
-             aabb("Hatch Rim E", -35, -34.6, f - 1.0, f + 0.2, 33, 40, "dark wood", collider=False)]
+    # A railing round the hatch on three sides; the ladder's side stays open.
+    parts = [aabb("Hatch Rail W", -41.6, -41.1, f - 1.0, f + 3.5, 32.5, 40, "dark wood"),
+             aabb("Hatch Rail E", -34.9, -34.4, f - 1.0, f + 3.5, 32.5, 40, "dark wood"),
+             aabb("Hatch Rail S", -41.6, -34.4, f - 1.0, f + 3.5, 32.5, 33, "dark wood")]
+    # What the hatch looks down on, just behind the bedroom's own floor and wall: the bedroom is hidden from the
+    # attic while its door is shut, and the hatch is no door.
+    parts += [aabb("Hatch View Floor", -41.5, -34.5, -0.3, -0.005, 30.5, 40.5, "carpet patch", collider=False),
+              aabb("Hatch View Wall", -42, -34, 0, 13.5, 30.4, 30.49, "bedroom wallpaper patch", collider=False)]
     # The loft ladder hangs from the hatch down to the bedroom floor.
     parts += [aabb("Ladder Rail W", -39.7, -39.3, 0, f, 39.2, 39.6, "dark wood", collider=False),
               aabb("Ladder Rail E", -36.7, -36.3, 0, f, 39.2, 39.6, "dark wood", collider=False)]

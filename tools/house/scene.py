@@ -11,6 +11,8 @@ MATERIALS = {
     "bedroom wallpaper": {"color": "#7f8a9c", "texture": "Wallpaper", "tiling": [4, 2]},
     "rose wallpaper": {"color": "#9a7e7c", "texture": "Wallpaper", "tiling": [4, 2]},
     "carpet": {"color": "#7c5a4a", "texture": "Carpet", "tiling": [5, 5]},
+    "carpet patch": {"color": "#7c5a4a", "texture": "Carpet", "tiling": [1.2, 1.3]},
+    "bedroom wallpaper patch": {"color": "#7f8a9c", "texture": "Wallpaper", "tiling": [1.1, 2]},
     "plaster": {"color": "#b8b2a6", "texture": "Plaster", "tiling": [4, 4]},
     "concrete": {"color": "#77746e", "texture": "Noise", "tiling": [6, 6]},
     "metal": {"color": "#a0a4aa", "texture": "Metal"},
