@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Physics;
 using Stillhouse.Game.Core;
@@ -8,13 +9,14 @@ using Room = Stillhouse.Game.World.EnviromentSystem.Room;
 namespace Stillhouse.Validation;
 
 /// <summary>
-/// The house of a loaded scene as the order check sees it: rooms and what joins them (doors, window sills),
+/// The house of a loaded scene as the order check sees it: rooms and what joins them (doors, window sills, ladders),
 /// the tools and the objects that hold them shut, and where the boy starts. Rooms are the room table's entries
 /// plus the yard (<see cref="Room.None"/>); a place belongs to the room whose volume holds it, the yard when none does.
 /// </summary>
 internal sealed class HouseModel
 {
     public const string WindowName = "Windows.Col";
+    public const string LadderName = PlayerHandle.StairZone;
 
     /// <summary>A window sill leads to the nearest volume of another room within this many units, else to the yard.</summary>
     public const float WindowReach = 5f;
@@ -28,13 +30,15 @@ internal sealed class HouseModel
     public List<InteractObject> Furniture { get; } = [];
     public List<RoomVolume> Volumes { get; } = [];
     public Dictionary<DoorObject, List<Room>> DoorRooms { get; } = [];
-    public List<(Node Sill, Room From, Room To)> Windows { get; } = [];
+    /// <summary>Window sills and ladders, each joining two rooms whatever the boy carries.</summary>
+    public List<(Node Through, Room From, Room To)> Passages { get; } = [];
     public Node? Boy { get; private set; }
     public Room Start { get; private set; }
 
     public static HouseModel Read(IReadOnlyList<Node> roots)
     {
         var model = new HouseModel();
+        var ladders = new List<BoxCollider>();
         EnviromentSystem? rooms = null;
         foreach (var root in roots)
         {
@@ -45,6 +49,8 @@ internal sealed class HouseModel
             model.Furniture.AddRange(root.GetComponentsInChildren<InteractObject>(includeInactive: true));
             rooms ??= root.GetComponentInChildren<EnviromentSystem>(includeInactive: true);
             model.Boy ??= root.GetComponentInChildren<PlayerHandle>(includeInactive: true)?.Node;
+            foreach (var zone in root.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+                if (zone.IsTrigger && zone.Node.Name == LadderName) ladders.Add(zone);
             foreach (var report in root.GetComponentsInChildren<LocalReport>(includeInactive: true))
             {
                 if (report.Node.GetComponent<BoxCollider>() is { IsTrigger: true } box)
@@ -59,6 +65,7 @@ internal sealed class HouseModel
                 if (door is not null && model.DoorRooms.TryGetValue(door, out var joined) && !joined.Contains(info._Room)) joined.Add(info._Room);
             if (info._RoomObject is { } geometry) model.AddWindows(geometry, info._Room);
         }
+        foreach (var ladder in ladders) model.AddLadder(ladder);
         // A door that only one room lists leads out of the house.
         foreach (var joined in model.DoorRooms.Values)
             if (joined.Count == 1) joined.Add(Room.None);
@@ -67,9 +74,10 @@ internal sealed class HouseModel
     }
 
     /// <summary>The room whose volume holds the node (the smallest when volumes nest), the yard when none does.</summary>
-    public Room RoomOf(Node node)
+    public Room RoomOf(Node node) => RoomOf(node.Position);
+
+    public Room RoomOf(Vector3 point)
     {
-        var point = node.Position;
         RoomVolume? best = null;
         foreach (var volume in Volumes)
             if (volume.Contains(point) && (best is null || volume.Volume < best.Volume)) best = volume;
@@ -119,8 +127,19 @@ internal sealed class HouseModel
                 nearest = volume;
                 distance = d;
             }
-            Windows.Add((sill, room, nearest?.Room ?? Room.None));
+            Passages.Add((sill, room, nearest?.Room ?? Room.None));
         }
+    }
+
+    // A ladder joins the room at its foot to the room it climbs into, both found just inside its ends.
+    private void AddLadder(BoxCollider ladder)
+    {
+        var bounds = ladder.Bounds;
+        var foot = bounds.Center with { Y = bounds.Min.Y + 1f };
+        var head = bounds.Center with { Y = bounds.Max.Y - 1f };
+        var from = RoomOf(foot);
+        var to = RoomOf(head);
+        if (from != to) Passages.Add((ladder.Node, from, to));
     }
 
     private static IEnumerable<Node> Descendants(Node node)

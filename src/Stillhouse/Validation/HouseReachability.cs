@@ -7,7 +7,7 @@ namespace Stillhouse.Validation;
 
 /// <summary>
 /// What the boy can reach and have, grown to a fixed point from his starting room: a door that can be opened
-/// joins its rooms, a window sill always joins its two, and a tool can be had once its room is reached and
+/// joins its rooms, a window sill or a ladder always joins its two, and a tool can be had once its room is reached and
 /// everything holding it (items on it or above it, a centre lock showing it, furniture carrying it) can be
 /// opened. One door may be left out, to ask whether its own conditions can be met without going through it, or
 /// counted open whatever it needs, to ask whether they could be met at all if it were.
@@ -59,7 +59,7 @@ internal sealed class HouseReachability
             }
             foreach (var door in _house.Doors)
                 if (door != _without && (door == _free || CanOpen(door))) changed |= Join(_house.DoorRooms[door]);
-            foreach (var (_, from, to) in _house.Windows) changed |= Join([from, to]);
+            foreach (var (_, from, to) in _house.Passages) changed |= Join([from, to]);
         }
     }
 

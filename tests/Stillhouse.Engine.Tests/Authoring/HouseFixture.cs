@@ -10,7 +10,7 @@ namespace Stillhouse.Engine.Tests.Authoring;
 /// </summary>
 public sealed class HouseFixture
 {
-    private readonly List<(string Room, float X)> _rooms = [];
+    private readonly List<(string Room, float X, float Y)> _rooms = [];
     private readonly JsonArray _house = [];
     private readonly Dictionary<string, JsonArray> _roomChildren = [];
     private readonly Dictionary<string, List<string>> _doorsOfRoom = [];
@@ -18,13 +18,27 @@ public sealed class HouseFixture
     public HouseFixture Room(string room)
     {
         var x = _rooms.Count * 20f;
-        _rooms.Add((room, x));
+        _rooms.Add((room, x, 0f));
         _roomChildren[room] = [];
         _doorsOfRoom[room] = [];
         return this;
     }
 
     public float XOf(string room) => _rooms.Single(r => r.Room == room).X;
+
+    /// <summary>A room stacked on top of <paramref name="below"/>, joined to it by nothing but a ladder from below.</summary>
+    public HouseFixture RoomAbove(string room, string below)
+    {
+        var x = XOf(below);
+        _rooms.Add((room, x, 20f));
+        _roomChildren[room] = [];
+        _doorsOfRoom[room] = [];
+        var ladder = Node("stair", x + 5f, """[{"type": "BoxCollider", "fields": {"IsTrigger": true}}]""");
+        ladder["position"] = new JsonArray(x + 5f, 15, 0);
+        ladder["scale"] = new JsonArray(2, 30, 2);
+        _house.Add(ladder);
+        return this;
+    }
 
     /// <summary>A door listed by <paramref name="rooms"/> (one room: a door to the yard), with extra DoorObject fields.</summary>
     public HouseFixture Door(string name, string[] rooms, string fields = "{}")
@@ -41,6 +55,7 @@ public sealed class HouseFixture
     {
         var tool = Node("Tool" + id + "_" + _roomChildren[room].Count, XOf(room) + offset,
             """[{"type": "ImplementObject", "fields": {"_ObjectID": """ + id + toolFields + "}}]");
+        tool["position"] = new JsonArray(XOf(room) + offset, _rooms.Single(r => r.Room == room).Y + 4, 0);
         if (holder is null)
         {
             _roomChildren[room].Add(tool);
@@ -71,12 +86,12 @@ public sealed class HouseFixture
     public string Json()
     {
         var roomInfo = new JsonArray();
-        foreach (var (room, x) in _rooms)
+        foreach (var (room, x, y) in _rooms)
         {
             _house.Add(new JsonObject
             {
                 ["name"] = room + " Volume",
-                ["position"] = new JsonArray(x, 10, 0),
+                ["position"] = new JsonArray(x, y + 10, 0),
                 ["scale"] = new JsonArray(20, 20, 20),
                 ["components"] = JsonNode.Parse("""[{"type": "BoxCollider", "fields": {"IsTrigger": true}}, {"type": "LocalReport", "fields": {"RoomId": """ + "\"" + room + "\"}}]"),
             });

@@ -59,6 +59,12 @@ public sealed class HouseValidationTests : EngineTest
             []
         },
         {
+            "a key reached only up a ladder",
+            Rooms().RoomAbove("GarretRoom", "Bedroom").Tool("GarretRoom", KeyBedroom)
+                .Door("cua10", ["Bedroom", "LivingRoom"], """{"_require": "KeyBedroom"}"""),
+            []
+        },
+        {
             "a key in a room with no way in",
             Rooms().Door("cua10", ["Bedroom", "LivingRoom"]).Tool("Garage", KeyGold).Door("cua1", ["LivingRoom"], """{"_require": "KeyGold"}"""),
             ["node 'House/Garage/Tool44_0': tool KeyGold can never be had (it lies in Garage)"]
