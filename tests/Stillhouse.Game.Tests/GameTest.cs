@@ -30,6 +30,7 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
+        LeaveStaticHubs();
         Debug.SetSinks(ConsoleLogSink.Instance);
         Application.Reset();
         try
@@ -41,5 +42,15 @@ public abstract class GameTest : IDisposable
             // A leftover temporary folder is not worth failing a case over.
         }
         GC.SuppressFinalize(this);
+    }
+
+    // The game's event hubs are static: every component of this case stops hearing them, so a later case that loads
+    // the same scenes hears only its own objects.
+    private void LeaveStaticHubs()
+    {
+        foreach (var scene in Runtime.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots.ToArray())
+                root.SetActive(false);
+        foreach (var root in Runtime.Scenes.KeptScene.Roots.ToArray()) root.SetActive(false);
     }
 }

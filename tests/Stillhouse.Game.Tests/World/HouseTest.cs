@@ -24,8 +24,6 @@ public abstract class HouseTest : GameTest
         Player = Boy.GetComponent<PlayerHandle>()!;
         Look = Find<CameraLook>("Boy/Player/Eyes/Main Camera");
         Rooms = EnviromentSystem.Instance!;
-        // The play scene's interface comes with its own screens; the walking keys reach the boy through a stick.
-        new Node("Stick").AddComponent<Joystick>();
         GameEvent.OnChangeRoom += RoomChanges.Add;
         Step();
     }
