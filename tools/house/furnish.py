@@ -2,7 +2,7 @@
 for the puzzles that come later. Every function returns the children of one room node (world coordinates, the
 room node sits at the origin); groups are turned so that their front faces their local -Z."""
 
-from scene import aabb, box, clickable, light, node, ref, ref_node
+from scene import aabb, box, clickable, light, node, ref, ref_node, writing
 from rooms import drawer, lamp_shade, tool, wing
 
 WARM = "#ffc98a"
@@ -234,9 +234,12 @@ def LivingRoom():
     note = p + "/Clue Note"
     parts.append(node("Clue Note", [24.35, 6.2, 22.2], rot=[0, 90, 0], components=[{"type": "ViewObject", "fields": {
         "_ObjectID": 24, "analytics_message": "clue_note", "_distanceFromCamera": 2.5, "_offsetYFromCamera": 0,
-        "_JustLooksState": ["The code is on the bathroom mirror. It needs cleaning."],
+        # Held before the eyes the written side faces them, as it faces the room on the wall.
+        "_rotationFromCamera": [0, 180, 0],
         "_ListenMessages": [ref(note + "/Paper", "ListenMessage")]}}],
-        children=[clickable("Paper", note + "/Paper", [0, 0, 0], [1.4, 1.8, 0.05], "paper", collider_size=[1.0, 1.0, 20.0])]))
+        children=[clickable("Paper", note + "/Paper", [0, 0, 0], [1.4, 1.8, 0.05], "paper", collider_size=[1.0, 1.0, 20.0]),
+                  writing("Writing", [0, 0, -0.04], [120, 160], 17, "#1c2440",
+                          "The code is on the bathroom mirror.\n\nIt needs cleaning.")]))
     # The door bell by the front door.
     bell = p + "/DoorBell"
     parts.append(node("DoorBell", [9.0, 6.5, 0.6], components=[{"type": "DoorBellObject", "fields": {

@@ -112,3 +112,12 @@ def clickable(name, path, pos, scale, mat, rot=None, collider_size=None, static=
         {"type": "Outline", "fields": {"Color": "#ffd36a", "Width": 5, "Enabled": False}},
     ]
     return node(name, pos, scale, rot=rot, layer=8, tag="Static Object", components=comps)
+
+
+def writing(name, pos, size, font_size, color, text, unit=0.01):
+    """Words drawn on a surface, read from the side its parent's -Z faces; size and font in text units."""
+    return node(name, pos, components=[
+        {"type": "RectTransform", "fields": {"SizeDelta": size}},
+        {"type": "Text", "fields": {"Value": text, "FontSize": font_size, "Color": color, "Alignment": "MiddleCenter"}},
+        {"type": "WorldText", "fields": {"UnitSize": unit}},
+    ])
