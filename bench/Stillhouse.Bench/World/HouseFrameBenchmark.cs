@@ -9,8 +9,9 @@ namespace Stillhouse.Bench.World;
 
 /// <summary>
 /// Frames of the real play scene headless: every static collider of the house, the room volumes, the visibility
-/// pass, and the boy walking and turning so the centre look casts into changing furniture. The allocation column
-/// should read 0.
+/// pass, and the boy walking and turning so the centre look casts into changing furniture. The walk takes him in
+/// and out of the attic's view, and each time the attic is shown or hidden its objects hear the game's events
+/// again (about 120 bytes); nothing else allocates, so the allocation column reads about 1 B.
 /// </summary>
 [MemoryDiagnoser]
 public class HouseFrameBenchmark

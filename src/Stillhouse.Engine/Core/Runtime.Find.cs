@@ -6,8 +6,9 @@ public sealed partial class Runtime
     /// searched root by root, depth first; inactive nodes only when asked.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in ScenesToSearch())
+        for (var s = 0; s < SearchedSceneCount; s++)
         {
+            var scene = SearchedScene(s);
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
             {
@@ -22,8 +23,9 @@ public sealed partial class Runtime
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var scene in ScenesToSearch())
+        for (var s = 0; s < SearchedSceneCount; s++)
         {
+            var scene = SearchedScene(s);
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
         }
@@ -33,8 +35,9 @@ public sealed partial class Runtime
     /// <summary>The first active node of that name in the loaded scenes and the kept nodes, or null.</summary>
     public Node? FindNode(string name)
     {
-        foreach (var scene in ScenesToSearch())
+        for (var s = 0; s < SearchedSceneCount; s++)
         {
+            var scene = SearchedScene(s);
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
             {
@@ -51,8 +54,9 @@ public sealed partial class Runtime
     /// <summary>The first active node with that tag, or null.</summary>
     public Node? FindWithTag(string tag)
     {
-        foreach (var scene in ScenesToSearch())
+        for (var s = 0; s < SearchedSceneCount; s++)
         {
+            var scene = SearchedScene(s);
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
             {
@@ -63,11 +67,11 @@ public sealed partial class Runtime
         return null;
     }
 
-    private IEnumerable<Scene> ScenesToSearch()
-    {
-        foreach (var scene in Scenes.LoadedScenes) yield return scene;
-        yield return Scenes.KeptScene;
-    }
+    // The loaded scenes, then the kept nodes; counted by index so that a search allocates nothing (services that
+    // are absent are looked for every time they are asked for).
+    private int SearchedSceneCount => Scenes.LoadedScenes.Count + 1;
+
+    private Scene SearchedScene(int index) => index < Scenes.LoadedScenes.Count ? Scenes.LoadedScenes[index] : Scenes.KeptScene;
 
     private static Node? FindActive(Node node, string name)
     {

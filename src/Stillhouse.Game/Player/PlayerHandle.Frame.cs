@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhouse.Engine;
-using Stillhouse.Engine.Tweening;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.World;
 
@@ -15,11 +14,15 @@ public partial class PlayerHandle
     private const float LightTweenSeconds = 0.5f;
     private const float LightDistanceStep = 0.5f;
 
-    private Func<float>? _readIntensity;
-    private Action<float>? _writeIntensity;
+    // The lamp's ease runs here rather than as a tween: it restarts whenever the view sweeps over furniture,
+    // and a new tween each time would allocate in steady play.
+    private float _lightStart;
+    private float _lightTarget;
+    private float _lightElapsed = LightTweenSeconds;
 
     protected override void Update()
     {
+        EaseLight(Time.DeltaTime);
         if (IsHomeOrComplete()) return;
         caculateRotationMinimap();
         playerSoundHandle();
@@ -86,9 +89,9 @@ public partial class PlayerHandle
         if (MathF.Abs(distance - lastDistance) <= LightDistanceStep) return;
         lastDistance = distance;
         if (_cameraRealtimeLight is null) return;
-        CreateLightTweenAccessors();
-        Tween.Kill(_cameraRealtimeLight);
-        Tween.To(_readIntensity!, _writeIntensity!, GetIntensity(distance), LightTweenSeconds).SetTarget(_cameraRealtimeLight);
+        _lightStart = _cameraRealtimeLight.Intensity;
+        _lightTarget = GetIntensity(distance);
+        _lightElapsed = 0f;
     }
 
     private void WriteParameter(string name, bool value)
@@ -96,12 +99,12 @@ public partial class PlayerHandle
         if (_animator!.GetBool(name) != value) _animator.SetBool(name, value);
     }
 
-    private void CreateLightTweenAccessors()
+    // Eases out over half a second, as the lamp's tweens did.
+    private void EaseLight(float deltaTime)
     {
-        _readIntensity ??= () => _cameraRealtimeLight?.Intensity ?? 0f;
-        _writeIntensity ??= value =>
-        {
-            if (_cameraRealtimeLight is not null) _cameraRealtimeLight.Intensity = value;
-        };
+        if (_lightElapsed >= LightTweenSeconds || _cameraRealtimeLight is null) return;
+        _lightElapsed = MathF.Min(LightTweenSeconds, _lightElapsed + deltaTime);
+        var t = _lightElapsed / LightTweenSeconds;
+        _cameraRealtimeLight.Intensity = _lightStart + (_lightTarget - _lightStart) * (1f - (1f - t) * (1f - t));
     }
 }

@@ -112,7 +112,6 @@ public partial class PlayerHandle : ObjectCore
         _boxCollider = Node.GetComponent<BoxCollider>();
         _initalizedPosition = Node.Position;
         _initalizedRotation = Node.EulerAngles;
-        CreateLightTweenAccessors();
     }
 
     protected override void OnEnable()

@@ -89,18 +89,25 @@ public abstract class ItemCore : ObjectCore
         Outline(false);
     }
 
+    // Rooms are shown and hidden as the boy walks, and each time their objects hear again: the handlers are made once.
+    private Action<string[]>? _clickHandler;
+    private Action<GameManager.GameState>? _stateHandler;
+
     protected void SubscribeReceivers()
     {
+        _clickHandler ??= OnInteractObject;
+        _stateHandler ??= _OnChangeGameState;
         foreach (var receiver in _ListenMessages)
-            if (receiver is not null) receiver._OnListenMessage += OnInteractObject;
-        InGameEvent.OnGameState += _OnChangeGameState;
+            if (receiver is not null) receiver._OnListenMessage += _clickHandler;
+        InGameEvent.OnGameState += _stateHandler;
     }
 
     protected void UnsubscribeReceivers()
     {
+        if (_stateHandler is null) return;
         foreach (var receiver in _ListenMessages)
-            if (receiver is not null) receiver._OnListenMessage -= OnInteractObject;
-        InGameEvent.OnGameState -= _OnChangeGameState;
+            if (receiver is not null) receiver._OnListenMessage -= _clickHandler;
+        InGameEvent.OnGameState -= _stateHandler;
     }
 
     // The registry learns that the object was reached, so the hint no longer points at it; it joins with the registry.
