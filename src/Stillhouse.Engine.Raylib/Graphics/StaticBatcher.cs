@@ -141,7 +141,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             if (vertices.Count == 0) return;
             var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
-            group.Chunks.Add(new Chunk(mesh, bounds));
+            group.Chunks.Add(new Chunk(mesh, bounds, colors.Count > 0));
             vertices.Clear();
             normals.Clear();
             uvs.Clear();
@@ -166,5 +166,5 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, Bounds Bounds);
+    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, Bounds Bounds, bool HasColors);
 }
