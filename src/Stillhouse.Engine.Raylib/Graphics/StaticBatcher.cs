@@ -88,10 +88,13 @@ internal sealed class StaticBatcher : IDisposable
     private void Rebuild(Group group)
     {
         group.Unload();
+        // Cells start at the group's own corner, so a room smaller than a cell stays one mesh wherever it stands.
+        var corner = group.Members[0].Bounds.Center;
+        foreach (var renderer in group.Members) corner = Vector3.Min(corner, renderer.Bounds.Center);
         var cells = new Dictionary<(int, int), List<MeshRenderer>>();
         foreach (var renderer in group.Members)
         {
-            var center = renderer.Bounds.Center;
+            var center = renderer.Bounds.Center - corner;
             var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
             if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
             list.Add(renderer);
