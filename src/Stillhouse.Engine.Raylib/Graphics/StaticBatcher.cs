@@ -15,6 +15,9 @@ internal sealed class StaticBatcher : IDisposable
 {
     private readonly Dictionary<(object Root, int Material, int Layer), Group> _groups = [];
     private readonly List<Group> _list = [];
+    // The static renderers of each batch root, whose boxes hide the triangles that lie within them.
+    private readonly Dictionary<object, List<MeshRenderer>> _roots = new(ReferenceEqualityComparer.Instance);
+    private readonly HiddenFaces _hidden = new();
     private int _seenVersion = -1;
 
     public IReadOnlyList<Group> Groups => _list;
@@ -30,16 +33,20 @@ internal sealed class StaticBatcher : IDisposable
         if (registry.StaticVersion == _seenVersion) return;
         _seenVersion = registry.StaticVersion;
         for (var i = 0; i < _list.Count; i++) _list[i].Members.Clear();
+        foreach (var members in _roots.Values) members.Clear();
         var renderers = registry.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!IsBatchable(renderer)) continue;
             var material = renderer.SharedMaterial!;
-            var key = ((object?)renderer.BatchRoot ?? renderer.Node.Root, material.Id, renderer.Node.Layer);
+            var root = (object?)renderer.BatchRoot ?? renderer.Node.Root;
+            var key = (root, material.Id, renderer.Node.Layer);
+            if (!_roots.TryGetValue(root, out var rootMembers)) _roots[root] = rootMembers = [];
+            rootMembers.Add(renderer);
             if (!_groups.TryGetValue(key, out var group))
             {
-                group = new Group(material, renderer.Node.Layer);
+                group = new Group(material, renderer.Node.Layer, root);
                 _groups[key] = group;
                 _list.Add(group);
             }
@@ -50,7 +57,8 @@ internal sealed class StaticBatcher : IDisposable
             var group = _list[i];
             group.Visible = group.Members.Count > 0;
             if (!group.Visible) continue;
-            var hash = Hash(group.Members);
+            // What a group leaves out depends on its whole room, so a change anywhere in the room rebuilds it.
+            var hash = Hash(group.Members) * 31 + Hash(_roots[group.Root]);
             if (hash == group.BuiltHash) continue;
             Rebuild(group);
             group.BuiltHash = hash;
@@ -99,10 +107,11 @@ internal sealed class StaticBatcher : IDisposable
             if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
             list.Add(renderer);
         }
-        foreach (var members in cells.Values) Merge(group, members);
+        _hidden.Build(_roots[group.Root]);
+        foreach (var members in cells.Values) Merge(group, members, group.Material.DoubleSided ? null : _hidden);
     }
 
-    private static void Merge(Group group, List<MeshRenderer> members)
+    private static void Merge(Group group, List<MeshRenderer> members, HiddenFaces? hidden)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -131,9 +140,11 @@ internal sealed class StaticBatcher : IDisposable
             var mirrored = model.GetDeterminant() < 0f;
             for (var t = 0; t < mesh.Indices.Length; t += 3)
             {
-                indices.Add(first + mesh.Indices[t]);
-                indices.Add(first + mesh.Indices[t + (mirrored ? 2 : 1)]);
-                indices.Add(first + mesh.Indices[t + (mirrored ? 1 : 2)]);
+                int a = first + mesh.Indices[t], b = first + mesh.Indices[t + (mirrored ? 2 : 1)], c = first + mesh.Indices[t + (mirrored ? 1 : 2)];
+                if (hidden is not null && hidden.IsHidden(vertices[a], vertices[b], vertices[c], normals[a] + normals[b] + normals[c], renderer)) continue;
+                indices.Add(a);
+                indices.Add(b);
+                indices.Add(c);
             }
             var box = renderer.Bounds;
             bounds = first == 0 ? box : bounds.Encapsulate(box);
@@ -153,8 +164,9 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    public sealed class Group(EngineMaterial material, int layer)
+    public sealed class Group(EngineMaterial material, int layer, object root)
     {
+        public object Root { get; } = root;
         public EngineMaterial Material { get; } = material;
         public int Layer { get; } = layer;
         public List<MeshRenderer> Members { get; } = [];
