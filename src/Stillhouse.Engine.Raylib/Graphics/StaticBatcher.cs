@@ -18,6 +18,7 @@ internal sealed class StaticBatcher : IDisposable
     // The static renderers of each batch root, whose boxes hide the triangles that lie within them.
     private readonly Dictionary<object, List<MeshRenderer>> _roots = new(ReferenceEqualityComparer.Instance);
     private readonly HiddenFaces _hidden = new();
+    private readonly List<List<MeshRenderer>> _outerRoots = [];
     private int _seenVersion = -1;
 
     public IReadOnlyList<Group> Groups => _list;
@@ -57,8 +58,10 @@ internal sealed class StaticBatcher : IDisposable
             var group = _list[i];
             group.Visible = group.Members.Count > 0;
             if (!group.Visible) continue;
-            // What a group leaves out depends on its whole room, so a change anywhere in the room rebuilds it.
+            // What a group leaves out depends on its whole room and the floors around it, so a change there rebuilds it.
             var hash = Hash(group.Members) * 31 + Hash(_roots[group.Root]);
+            FindOuterRoots(group.Root);
+            foreach (var outer in _outerRoots) hash = hash * 31 + FloorHash(outer);
             if (hash == group.BuiltHash) continue;
             Rebuild(group);
             group.BuiltHash = hash;
@@ -75,6 +78,26 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var group in _list) group.Unload();
         _list.Clear();
         _groups.Clear();
+    }
+
+    // The static renderers of the batch roots that hold this one (a house around its rooms).
+    private void FindOuterRoots(object root)
+    {
+        _outerRoots.Clear();
+        var node = root as Node ?? ((Component)root).Node;
+        for (var outer = node.Parent; outer is not null; outer = outer.Parent)
+        {
+            if (_roots.TryGetValue(outer, out var members)) _outerRoots.Add(members);
+            if (outer.GetComponent<StaticBatchRoot>() is { } batchRoot && _roots.TryGetValue(batchRoot, out members)) _outerRoots.Add(members);
+        }
+    }
+
+    private static long FloorHash(List<MeshRenderer> members)
+    {
+        long sum = 0;
+        for (var i = 0; i < members.Count; i++)
+            if (HiddenFaces.IsFloor(members[i])) sum += (long)RuntimeHelpers.GetHashCode(members[i]) * 0x9E3779B1L ^ (long)members[i].Node.TransformVersion << 20;
+        return sum;
     }
 
     private static long Hash(List<MeshRenderer> members)
@@ -107,7 +130,10 @@ internal sealed class StaticBatcher : IDisposable
             if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
             list.Add(renderer);
         }
-        _hidden.Build(_roots[group.Root]);
+        _hidden.Clear();
+        _hidden.Add(_roots[group.Root], floorsOnly: false);
+        FindOuterRoots(group.Root);
+        foreach (var outer in _outerRoots) _hidden.Add(outer, floorsOnly: true);
         foreach (var members in cells.Values) Merge(group, members, group.Material.DoubleSided ? null : _hidden);
     }
 
@@ -154,14 +180,48 @@ internal sealed class StaticBatcher : IDisposable
         void Flush()
         {
             if (vertices.Count == 0) return;
-            var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
-            group.Chunks.Add(new Chunk(mesh, bounds, colors.Count > 0));
+            if (indices.Count > 0)
+            {
+                Compact(vertices, normals, uvs, colors, indices);
+                var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
+                group.Chunks.Add(new Chunk(mesh, bounds, colors.Count > 0));
+            }
             vertices.Clear();
             normals.Clear();
             uvs.Clear();
             colors.Clear();
             indices.Clear();
         }
+    }
+
+    // Drops the corners that only left-out triangles used: a software renderer shades every corner in a draw's range.
+    private static void Compact(List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<Color> colors, List<int> indices)
+    {
+        var remap = new int[vertices.Count];
+        Array.Fill(remap, -1);
+        var order = new List<int>(vertices.Count);
+        for (var i = 0; i < indices.Count; i++)
+        {
+            var old = indices[i];
+            if (remap[old] < 0)
+            {
+                remap[old] = order.Count;
+                order.Add(old);
+            }
+            indices[i] = remap[old];
+        }
+        Keep(vertices, order);
+        Keep(normals, order);
+        Keep(uvs, order);
+        if (colors.Count > 0) Keep(colors, order);
+    }
+
+    private static void Keep<T>(List<T> items, List<int> order)
+    {
+        var kept = new T[order.Count];
+        for (var i = 0; i < order.Count; i++) kept[i] = items[order[i]];
+        items.Clear();
+        items.AddRange(kept);
     }
 
     public sealed class Group(EngineMaterial material, int layer, object root)
