@@ -23,6 +23,20 @@ internal sealed class FrameLights
 
     public int PointCount { get; private set; }
 
+    /// <summary>One bit for each chosen lamp whose range reaches into <paramref name="box"/>; the others light
+    /// nothing in it, since the falloff ends at the range.</summary>
+    public int ReachMask(in Bounds box)
+    {
+        var mask = 0;
+        for (var i = 0; i < PointCount; i++)
+        {
+            var light = PointPositionRange[i];
+            var center = new Vector3(light.X, light.Y, light.Z);
+            if (Vector3.DistanceSquared(center, Vector3.Clamp(center, box.Min, box.Max)) < light.W * light.W) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     public void Choose(ComponentSet<Light> lights, Vector3 eye, int layerMask)
     {
         Array.Clear(PointColor);

@@ -4,9 +4,16 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Stillhouse.Engine.Raylib.Graphics;
 
-/// <summary>The lit surface shader and its uniform locations; set the frame's lights once, then each surface.</summary>
+/// <summary>
+/// One variant of the lit surface shader and its uniform locations; set the frame's lights once, then each surface.
+/// A variant with fewer lamps than the frame chose gets, per draw, only the lamps that reach what it draws.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    private readonly Vector4[] _chosenPositionRange;
+    private readonly Vector3[] _chosenColor;
+    private int _chosenMask = -1;
+    private int _frameStamp = -1;
     private readonly int _albedo, _emission, _unlit, _uvTransform, _viewPosition, _ambient, _fog;
     private readonly int _pointPositionRange, _pointColor, _spotPositionRange, _spotDirection, _spotColor, _spotCone;
     private readonly int _sunDirection, _sunColor;
@@ -14,9 +21,12 @@ internal sealed unsafe class LitShader : IDisposable
     private SurfaceLook _lastLook;
     private uint _lastTexture = uint.MaxValue;
 
-    public LitShader()
+    public LitShader(int pointLights = ShaderSources.PointLights, bool worldSpace = false, bool vertexColors = true)
     {
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        PointLights = pointLights;
+        _chosenPositionRange = new Vector4[Math.Max(1, pointLights)];
+        _chosenColor = new Vector3[Math.Max(1, pointLights)];
+        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(worldSpace, vertexColors), ShaderSources.LitFragment(pointLights, vertexColors));
         _albedo = Rl.GetShaderLocation(Shader, "albedo");
         _emission = Rl.GetShaderLocation(Shader, "emission");
         _unlit = Rl.GetShaderLocation(Shader, "unlit");
@@ -42,21 +52,62 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>The number of lamps this variant lights with, fixed when it was compiled.</summary>
+    public int PointLights { get; }
+
     /// <summary>The raylib material that carries this shader and the current texture into DrawMesh.</summary>
     public Material Material => _material;
 
     /// <summary>False when the driver rejected the program (raylib then falls back to its default shader).</summary>
     public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault() && _albedo >= 0;
 
+    /// <summary>Sends the frame's values unless frame <paramref name="stamp"/> already has them; the variant must be
+    /// the bound program. The lamps come with <see cref="SetPointLights"/>.</summary>
+    public void SetFrameOnce(int stamp, in FrameLights lights, Vector3 viewPosition, Vector3 ambient, Vector4 fog)
+    {
+        if (stamp == _frameStamp) return;
+        _frameStamp = stamp;
+        _chosenMask = -1;
+        SetCommon(lights, viewPosition, ambient, fog);
+    }
+
+    /// <summary>Sends the lamps of <paramref name="lights"/> whose bits are set in <paramref name="mask"/>, as many as
+    /// this variant holds, unless they are the ones it has; the variant must be the bound program.</summary>
+    public void SetPointLights(in FrameLights lights, int mask)
+    {
+        if (PointLights == 0 || mask == _chosenMask) return;
+        _chosenMask = mask;
+        Array.Clear(_chosenColor);
+        for (var i = 0; i < _chosenPositionRange.Length; i++) _chosenPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
+        var slot = 0;
+        for (var i = 0; i < ShaderSources.PointLights && slot < PointLights; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _chosenPositionRange[slot] = lights.PointPositionRange[i];
+            _chosenColor[slot] = lights.PointColor[i];
+            slot++;
+        }
+        fixed (Vector4* positions = _chosenPositionRange)
+            Rlgl.SetUniform(_pointPositionRange, positions, (int)ShaderUniformDataType.Vec4, PointLights);
+        fixed (Vector3* colors = _chosenColor)
+            Rlgl.SetUniform(_pointColor, colors, (int)ShaderUniformDataType.Vec3, PointLights);
+    }
+
+    /// <summary>Sends the frame's values, all its lamps among them.</summary>
     public void SetFrame(in FrameLights lights, Vector3 viewPosition, Vector3 ambient, Vector4 fog)
     {
-        Set(_viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Set(_ambient, ambient, ShaderUniformDataType.Vec3);
-        Set(_fog, fog, ShaderUniformDataType.Vec4);
+        SetCommon(lights, viewPosition, ambient, fog);
         fixed (Vector4* positions = lights.PointPositionRange)
             Rl.SetShaderValueV(Shader, _pointPositionRange, positions, ShaderUniformDataType.Vec4, ShaderSources.PointLights);
         fixed (Vector3* colors = lights.PointColor)
             Rl.SetShaderValueV(Shader, _pointColor, colors, ShaderUniformDataType.Vec3, ShaderSources.PointLights);
+    }
+
+    private void SetCommon(in FrameLights lights, Vector3 viewPosition, Vector3 ambient, Vector4 fog)
+    {
+        Set(_viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Set(_ambient, ambient, ShaderUniformDataType.Vec3);
+        Set(_fog, fog, ShaderUniformDataType.Vec4);
         Set(_spotPositionRange, lights.SpotPositionRange, ShaderUniformDataType.Vec4);
         Set(_spotDirection, lights.SpotDirection, ShaderUniformDataType.Vec3);
         Set(_spotColor, lights.SpotColor, ShaderUniformDataType.Vec3);

@@ -4,43 +4,62 @@ namespace Stillhouse.Engine.Raylib.Graphics;
 /// The GLSL of the lit surface and the outline hull. The number of lamps is fixed when the shader is compiled:
 /// on a software renderer a loop bounded by a uniform pays for its whole array, a constant bound does not.
 /// Colours are linear inside the shader; textures are decoded from display encoding (as gamma 2) and the
-/// result is encoded again.
+/// result is encoded again. Variants are made by the defines at the top of each stage.
 /// </summary>
 internal static class ShaderSources
 {
     public const int PointLights = 4;
 
-    public const string LitVertex = """
+    /// <summary>The vertex stage of a lit variant. Merged static meshes are already in world space and need no model
+    /// matrices; meshes without vertex colours pass none on, one interpolated value less for every triangle.</summary>
+    public static string LitVertex(bool worldSpace, bool vertexColors) => $$"""
         #version 330
+        #define WORLD_SPACE {{(worldSpace ? 1 : 0)}}
+        #define VERTEX_COLORS {{(vertexColors ? 1 : 0)}}
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #if VERTEX_COLORS
+        in vec4 vertexColor;
         out vec4 fragColor;
+        #endif
+        #if !WORLD_SPACE
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
         void main()
         {
+        #if WORLD_SPACE
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+        #else
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #if VERTEX_COLORS
             fragColor = vertexColor;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public static readonly string LitFragment = $$"""
+    /// <summary>The fragment stage of a lit variant with <paramref name="pointLights"/> lamps (0 to <see cref="PointLights"/>).</summary>
+    public static string LitFragment(int pointLights, bool vertexColors) => $$"""
         #version 330
-        #define POINT_LIGHTS {{PointLights}}
+        #define POINT_LIGHTS {{pointLights}}
+        #define VERTEX_COLORS {{(vertexColors ? 1 : 0)}}
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        #if VERTEX_COLORS
         in vec4 fragColor;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 albedo;
         uniform vec4 emission;
@@ -48,8 +67,10 @@ internal static class ShaderSources
         uniform vec3 viewPosition;
         uniform vec3 ambient;
         uniform vec4 fog;
+        #if POINT_LIGHTS > 0
         uniform vec4 pointPositionRange[POINT_LIGHTS];
         uniform vec3 pointColor[POINT_LIGHTS];
+        #endif
         uniform vec4 spotPositionRange;
         uniform vec3 spotDirection;
         uniform vec3 spotColor;
@@ -68,11 +89,16 @@ internal static class ShaderSources
         {
             vec4 texel = texture(texture0, fragTexCoord);
             // Gamma 2 instead of 2.2: a square and a root are far cheaper than pow on a software renderer.
-            vec3 surface = texel.rgb * texel.rgb * albedo.rgb * fragColor.rgb;
-            float alpha = texel.a * albedo.a * fragColor.a;
+            vec3 surface = texel.rgb * texel.rgb * albedo.rgb;
+            float alpha = texel.a * albedo.a;
+        #if VERTEX_COLORS
+            surface *= fragColor.rgb;
+            alpha *= fragColor.a;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 toLight = pointPositionRange[i].xyz - fragPosition;
@@ -80,6 +106,7 @@ internal static class ShaderSources
                 float lambert = max(dot(n, toLight / max(distance, 0.0001)), 0.0);
                 light += pointColor[i] * lambert * falloff(distance, pointPositionRange[i].w);
             }
+        #endif
             vec3 toSpot = spotPositionRange.xyz - fragPosition;
             float spotDistance = length(toSpot);
             vec3 spotRay = toSpot / max(spotDistance, 0.0001);

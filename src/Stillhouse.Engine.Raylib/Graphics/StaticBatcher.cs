@@ -15,6 +15,10 @@ internal sealed class StaticBatcher : IDisposable
 {
     private readonly Dictionary<(object Root, int Material, int Layer), Group> _groups = [];
     private readonly List<Group> _list = [];
+    // The static renderers of each batch root, whose boxes hide the triangles that lie within them.
+    private readonly Dictionary<object, List<MeshRenderer>> _roots = new(ReferenceEqualityComparer.Instance);
+    private readonly HiddenFaces _hidden = new();
+    private readonly List<List<MeshRenderer>> _outerRoots = [];
     private int _seenVersion = -1;
 
     public IReadOnlyList<Group> Groups => _list;
@@ -30,16 +34,20 @@ internal sealed class StaticBatcher : IDisposable
         if (registry.StaticVersion == _seenVersion) return;
         _seenVersion = registry.StaticVersion;
         for (var i = 0; i < _list.Count; i++) _list[i].Members.Clear();
+        foreach (var members in _roots.Values) members.Clear();
         var renderers = registry.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!IsBatchable(renderer)) continue;
             var material = renderer.SharedMaterial!;
-            var key = ((object?)renderer.BatchRoot ?? renderer.Node.Root, material.Id, renderer.Node.Layer);
+            var root = (object?)renderer.BatchRoot ?? renderer.Node.Root;
+            var key = (root, material.Id, renderer.Node.Layer);
+            if (!_roots.TryGetValue(root, out var rootMembers)) _roots[root] = rootMembers = [];
+            rootMembers.Add(renderer);
             if (!_groups.TryGetValue(key, out var group))
             {
-                group = new Group(material, renderer.Node.Layer);
+                group = new Group(material, renderer.Node.Layer, root);
                 _groups[key] = group;
                 _list.Add(group);
             }
@@ -50,7 +58,10 @@ internal sealed class StaticBatcher : IDisposable
             var group = _list[i];
             group.Visible = group.Members.Count > 0;
             if (!group.Visible) continue;
-            var hash = Hash(group.Members);
+            // What a group leaves out depends on its whole room and the floors around it, so a change there rebuilds it.
+            var hash = Hash(group.Members) * 31 + Hash(_roots[group.Root]);
+            FindOuterRoots(group.Root);
+            foreach (var outer in _outerRoots) hash = hash * 31 + FloorHash(outer);
             if (hash == group.BuiltHash) continue;
             Rebuild(group);
             group.BuiltHash = hash;
@@ -67,6 +78,26 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var group in _list) group.Unload();
         _list.Clear();
         _groups.Clear();
+    }
+
+    // The static renderers of the batch roots that hold this one (a house around its rooms).
+    private void FindOuterRoots(object root)
+    {
+        _outerRoots.Clear();
+        var node = root as Node ?? ((Component)root).Node;
+        for (var outer = node.Parent; outer is not null; outer = outer.Parent)
+        {
+            if (_roots.TryGetValue(outer, out var members)) _outerRoots.Add(members);
+            if (outer.GetComponent<StaticBatchRoot>() is { } batchRoot && _roots.TryGetValue(batchRoot, out members)) _outerRoots.Add(members);
+        }
+    }
+
+    private static long FloorHash(List<MeshRenderer> members)
+    {
+        long sum = 0;
+        for (var i = 0; i < members.Count; i++)
+            if (HiddenFaces.IsFloor(members[i])) sum += (long)RuntimeHelpers.GetHashCode(members[i]) * 0x9E3779B1L ^ (long)members[i].Node.TransformVersion << 20;
+        return sum;
     }
 
     private static long Hash(List<MeshRenderer> members)
@@ -88,18 +119,25 @@ internal sealed class StaticBatcher : IDisposable
     private void Rebuild(Group group)
     {
         group.Unload();
+        // Cells start at the group's own corner, so a room smaller than a cell stays one mesh wherever it stands.
+        var corner = group.Members[0].Bounds.Center;
+        foreach (var renderer in group.Members) corner = Vector3.Min(corner, renderer.Bounds.Center);
         var cells = new Dictionary<(int, int), List<MeshRenderer>>();
         foreach (var renderer in group.Members)
         {
-            var center = renderer.Bounds.Center;
+            var center = renderer.Bounds.Center - corner;
             var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
             if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
             list.Add(renderer);
         }
-        foreach (var members in cells.Values) Merge(group, members);
+        _hidden.Clear();
+        _hidden.Add(_roots[group.Root], floorsOnly: false);
+        FindOuterRoots(group.Root);
+        foreach (var outer in _outerRoots) _hidden.Add(outer, floorsOnly: true);
+        foreach (var members in cells.Values) Merge(group, members, group.Material.DoubleSided ? null : _hidden);
     }
 
-    private static void Merge(Group group, List<MeshRenderer> members)
+    private static void Merge(Group group, List<MeshRenderer> members, HiddenFaces? hidden)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -128,9 +166,11 @@ internal sealed class StaticBatcher : IDisposable
             var mirrored = model.GetDeterminant() < 0f;
             for (var t = 0; t < mesh.Indices.Length; t += 3)
             {
-                indices.Add(first + mesh.Indices[t]);
-                indices.Add(first + mesh.Indices[t + (mirrored ? 2 : 1)]);
-                indices.Add(first + mesh.Indices[t + (mirrored ? 1 : 2)]);
+                int a = first + mesh.Indices[t], b = first + mesh.Indices[t + (mirrored ? 2 : 1)], c = first + mesh.Indices[t + (mirrored ? 1 : 2)];
+                if (hidden is not null && hidden.IsHidden(vertices[a], vertices[b], vertices[c], normals[a] + normals[b] + normals[c], renderer)) continue;
+                indices.Add(a);
+                indices.Add(b);
+                indices.Add(c);
             }
             var box = renderer.Bounds;
             bounds = first == 0 ? box : bounds.Encapsulate(box);
@@ -140,8 +180,12 @@ internal sealed class StaticBatcher : IDisposable
         void Flush()
         {
             if (vertices.Count == 0) return;
-            var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
-            group.Chunks.Add(new Chunk(mesh, bounds));
+            if (indices.Count > 0)
+            {
+                Compact(vertices, normals, uvs, colors, indices);
+                var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
+                group.Chunks.Add(new Chunk(mesh, bounds, colors.Count > 0));
+            }
             vertices.Clear();
             normals.Clear();
             uvs.Clear();
@@ -150,8 +194,39 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    public sealed class Group(EngineMaterial material, int layer)
+    // Drops the corners that only left-out triangles used: a software renderer shades every corner in a draw's range.
+    private static void Compact(List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<Color> colors, List<int> indices)
     {
+        var remap = new int[vertices.Count];
+        Array.Fill(remap, -1);
+        var order = new List<int>(vertices.Count);
+        for (var i = 0; i < indices.Count; i++)
+        {
+            var old = indices[i];
+            if (remap[old] < 0)
+            {
+                remap[old] = order.Count;
+                order.Add(old);
+            }
+            indices[i] = remap[old];
+        }
+        Keep(vertices, order);
+        Keep(normals, order);
+        Keep(uvs, order);
+        if (colors.Count > 0) Keep(colors, order);
+    }
+
+    private static void Keep<T>(List<T> items, List<int> order)
+    {
+        var kept = new T[order.Count];
+        for (var i = 0; i < order.Count; i++) kept[i] = items[order[i]];
+        items.Clear();
+        items.AddRange(kept);
+    }
+
+    public sealed class Group(EngineMaterial material, int layer, object root)
+    {
+        public object Root { get; } = root;
         public EngineMaterial Material { get; } = material;
         public int Layer { get; } = layer;
         public List<MeshRenderer> Members { get; } = [];
@@ -166,5 +241,5 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, Bounds Bounds);
+    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, Bounds Bounds, bool HasColors);
 }

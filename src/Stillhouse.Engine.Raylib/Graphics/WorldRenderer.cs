@@ -25,7 +25,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldTextDrawer _writing;
     private readonly Comparison<int> _farFirst;
     private readonly List<int> _order = [];
+    // Merged meshes are drawn by world-space variants with as many lamps as reach them: [lamps * 2 + colours].
+    private readonly LitShader[] _batchLit = new LitShader[(ShaderSources.PointLights + 1) * 2];
     private Matrix4x4 _viewProjection;
+    private int _drawStamp;
+    private Vector3 _eye, _ambient;
+    private Vector4 _fog;
     private float _fogCullSquared = float.PositiveInfinity;
 
     public WorldRenderer(GpuMeshes meshes, GpuTextures textures, FrameStats stats)
@@ -34,6 +39,11 @@ internal sealed class WorldRenderer : IDisposable
         Textures = textures;
         Stats = stats;
         Lit = new LitShader();
+        for (var lamps = 0; lamps <= ShaderSources.PointLights; lamps++)
+        {
+            _batchLit[lamps * 2] = new LitShader(lamps, worldSpace: true, vertexColors: false);
+            _batchLit[lamps * 2 + 1] = new LitShader(lamps, worldSpace: true, vertexColors: true);
+        }
         Hull = new HullShader();
         Batcher = new StaticBatcher();
         _outlines = new OutlineRenderer(this);
@@ -77,7 +87,11 @@ internal sealed class WorldRenderer : IDisposable
         var fog = environment.Fog
             ? new Vector4(environment.FogColor.R, environment.FogColor.G, environment.FogColor.B, environment.FogDensity)
             : Vector4.Zero;
-        Lit.SetFrame(_lights, eye, new Vector3(ambient.R, ambient.G, ambient.B), fog);
+        _drawStamp++;
+        _eye = eye;
+        _ambient = new Vector3(ambient.R, ambient.G, ambient.B);
+        _fog = fog;
+        Lit.SetFrame(_lights, eye, _ambient, fog);
         _viewProjection = view * projection;
         // Past this distance the fog leaves less than one step of colour: nothing there can be seen.
         _fogCullSquared = environment.Fog && environment.FogDensity > 0f
@@ -92,9 +106,7 @@ internal sealed class WorldRenderer : IDisposable
         _opaque.Sort(NearFirst);
         // Opaque surfaces need no blending, and blending makes a software renderer read every pixel back.
         Rlgl.DisableColorBlend();
-        Lit.Begin(_viewProjection);
         DrawOpaque();
-        Lit.Pass.End();
         Rlgl.EnableColorBlend();
         if (last)
         {
@@ -142,6 +154,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         Batcher.Dispose();
         Lit.Dispose();
+        foreach (var variant in _batchLit) variant.Dispose();
         Hull.Dispose();
     }
 
@@ -210,6 +223,8 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        var bound = Lit;
+        bound.Begin(_viewProjection);
         var sinceFlush = 0;
         for (var i = 0; i < _opaque.Count; i++)
         {
@@ -223,13 +238,33 @@ internal sealed class WorldRenderer : IDisposable
             }
             if (item.Renderer is not null)
             {
+                bound = Bind(bound, Lit);
                 DrawRenderer(item.Renderer);
                 continue;
             }
             var group = item.Group!;
+            var chunk = group.Chunks[item.Chunk];
+            var mask = _lights.ReachMask(chunk.Bounds);
+            var variant = _batchLit[BitOperations.PopCount((uint)mask) * 2 + (chunk.HasColors ? 1 : 0)];
+            bound = Bind(bound, variant);
+            variant.SetFrameOnce(_drawStamp, _lights, _eye, _ambient, _fog);
+            variant.SetPointLights(_lights, mask);
             var look = SurfaceLook.Of(group.Material, null);
-            DrawLit(group.Chunks[item.Chunk].Mesh, look, Textures.Get(group.Material.Texture), Matrix4x4.Identity, group.Material.DoubleSided);
+            if (group.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            variant.SetSurface(look, Textures.Get(group.Material.Texture));
+            variant.Pass.Draw(chunk.Mesh, Matrix4x4.Identity);
+            if (group.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            Stats.DrawCalls++;
         }
+        bound.Pass.End();
+    }
+
+    private LitShader Bind(LitShader bound, LitShader next)
+    {
+        if (bound == next) return bound;
+        bound.Pass.End();
+        next.Begin(_viewProjection);
+        return next;
     }
 
     // Squared distance from the eye to the nearest point of the box; 0 inside it.
