@@ -69,7 +69,8 @@ def Bedroom():
         box("Top", [0, 0.65, 2], [8, 0.3, 4], "light wood"),
         box("Leg W", [-3.7, -1.5, 2], [0.5, 3.0, 3.8], "light wood", collider=True),
         box("Leg E", [3.7, -1.5, 2], [0.5, 3.0, 3.8], "light wood", collider=True),
-        box("Drawer Case", [0, 0.05, 2.2], [3.6, 0.9, 3.4], "light wood", collider=False),
+        # The case is solid, so nothing in the shut drawer can be reached through the gaps around its front.
+        box("Drawer Case", [0, 0.05, 2.2], [3.6, 0.9, 3.4], "light wood"),
         drawer(desk, 3.2, 0.8, 3.0, "light wood", 2.8, follower=desk + "/KeyBedroom"),
         tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.12, 0.35], "brass",
              collider=[1.4, 4.0, 2.6], require_of="House/Doors/cua10"),
@@ -304,7 +305,7 @@ def Garage():
         box("Top", [0, 0.7, 2], [10, 0.4, 4], "light wood"),
         box("Leg W", [-4.6, -1.5, 2], [0.6, 3.0, 3.8], "light wood"),
         box("Leg E", [4.6, -1.5, 2], [0.6, 3.0, 3.8], "light wood"),
-        box("Case", [0, 0.05, 2.1], [4, 0.9, 3.6], "light wood", collider=False),
+        box("Case", [0, 0.05, 2.1], [4, 0.9, 3.6], "light wood"),
         drawer(w, 3.6, 0.8, 3.2, "metal", 2.8, follower=w + "/KeyGate"),
         tool("KeyGate", 7, w + "/KeyGate", [-0.3, -0.15, 1.2], [1.0, 0.12, 0.4], "silver",
              collider=[1.4, 4.0, 2.6], require_of="House/Doors/Gate"),

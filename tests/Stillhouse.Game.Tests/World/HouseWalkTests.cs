@@ -48,6 +48,28 @@ public sealed class HouseWalkTests : HouseTest
         Assert.Empty(Complaints());
     }
 
+    [Fact]
+    public void The_bedroom_key_cannot_be_taken_through_the_shut_drawer()
+    {
+        var key = Find("House/Bedroom/Desk/KeyBedroom");
+        WalkTo(-29f, 50f);
+
+        // Looking down at the desk from in front of it, over the drawer's front and under the desk top; a look that
+        // lands on the front opens the drawer, which is shut again so that every look meets a shut drawer.
+        for (var pitch = 18f; pitch <= 32f; pitch += 1f)
+        {
+            Face(0f, pitch);
+            Keys.PressKey(Stillhouse.Engine.Input.Key.E);
+            Step();
+            Keys.ReleaseKey(Stillhouse.Engine.Input.Key.E);
+            Step(40);
+            if (DeskDrawer._State == ItemCore.State.Using) DeskDrawer.OnListenMessage(["Click", "Front", "Static Object"]);
+        }
+
+        Assert.DoesNotContain(PoolName.KeyBedroom, RuntimeData.Instance!.Implements);
+        Assert.True(key.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(-38f, 32f, 0f, 210, "GarretRoom", 19.05f)]
     [InlineData(48f, 15f, 90f, 240, "Garage", 4.05f)]
