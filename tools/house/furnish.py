@@ -179,9 +179,9 @@ def Kitchen():
         children=[clickable("Lock", c + "/Cupboard Lock/Lock", [0, 0, 0], [0.5, 0.9, 0.4], "brass")])
     parts.append(group("Cupboard", [-26, 9, 27.4], 0, [
         box("Back", [3, 0, 2.0], [6, 4, 0.2], "light wood", collider=False),
-        box("Side W", [0.1, 0, 1.05], [0.2, 4, 2.1], "light wood", collider=False),
-        box("Side E", [5.9, 0, 1.05], [0.2, 4, 2.1], "light wood", collider=False),
-        box("Top", [3, 2.1, 1.05], [6, 0.2, 2.1], "light wood", collider=False),
+        box("Side W", [0.1, 0, 1.05], [0.2, 4, 2.1], "light wood"),
+        box("Side E", [5.9, 0, 1.05], [0.2, 4, 2.1], "light wood"),
+        box("Top", [3, 2.1, 1.05], [6, 0.2, 2.1], "light wood"),
         box("Bottom", [3, -2.1, 1.05], [6, 0.2, 2.1], "light wood", collider=True),
         box("Shelf", [3, -0.4, 1.05], [5.6, 0.15, 1.9], "light wood", collider=False),
         box("Frame E", [6.25, 0, 1.0], [0.5, 4.4, 2.2], "light wood", collider=False),
@@ -352,10 +352,11 @@ def Bathroom():
     # The medicine cabinet on the north wall: its wing swings open towards the room; the centre key is inside.
     parts = [group("Medicine Cabinet", [-11, 8, 82.9], 0, [
         box("Back", [2, 0, 1.5], [4, 5, 0.2], "porcelain", collider=False),
-        box("Side W", [0.1, 0, 0.8], [0.2, 5, 1.6], "porcelain", collider=False),
-        box("Side E", [3.9, 0, 0.8], [0.2, 5, 1.6], "porcelain", collider=False),
-        box("Top", [2, 2.4, 0.8], [4, 0.2, 1.6], "porcelain", collider=False),
-        box("Bottom", [2, -2.4, 0.8], [4, 0.2, 1.6], "porcelain", collider=False),
+        # Solid sides: what the cabinet keeps can only be reached through its wing.
+        box("Side W", [0.1, 0, 0.8], [0.2, 5, 1.6], "porcelain"),
+        box("Side E", [3.9, 0, 0.8], [0.2, 5, 1.6], "porcelain"),
+        box("Top", [2, 2.4, 0.8], [4, 0.2, 1.6], "porcelain"),
+        box("Bottom", [2, -2.4, 0.8], [4, 0.2, 1.6], "porcelain"),
         box("Shelf", [2, -0.9, 0.8], [3.6, 0.12, 1.4], "porcelain", collider=False),
         box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "glass", collider=False, primitive="Cylinder"),
         wing(mc, 4, 5, "mirror", object_id=9),
