@@ -1,0 +1,46 @@
+using System.Numerics;
+using Stillhouse.Engine.Input;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Player;
+
+namespace Stillhouse.Engine.Tests.Hosting;
+
+public sealed class StartStagingTests : EngineTest
+{
+    private sealed class UseProbe : Component
+    {
+        public readonly List<int> PressedOn = [];
+        public int Frame;
+
+        protected internal override void Update()
+        {
+            Frame++;
+            if (Stillhouse.Engine.Input.Input.GetKeyDown(Key.E)) PressedOn.Add(Frame);
+        }
+    }
+
+    [Fact]
+    public void The_boy_is_put_and_turned_once_the_play_scene_has_him_and_use_is_pressed_on_the_frame_asked()
+    {
+        StartStaging.Apply(Runtime, [12f, 4.05f, -3f, 90f, 20f], 4);
+        Step(3);
+        var boy = new Node("Player");
+        var eyes = new Node("Eyes", boy).AddComponent<CameraLook>();
+        new Node("Game").AddComponent<GameManager>()._PlayerTransform = boy;
+        var probe = new Node("Probe").AddComponent<UseProbe>();
+        Step(6);
+
+        Assert.Equal(new Vector3(12f, 4.05f, -3f), boy.Position);
+        Assert.Equal(90f, boy.EulerAngles.Y, 2);
+        Assert.Equal(20f, eyes.xRotation);
+        Assert.Single(probe.PressedOn);
+    }
+
+    [Fact]
+    public void Without_the_flags_nothing_is_staged()
+    {
+        StartStaging.Apply(Runtime, null, null);
+
+        Assert.False(Runtime.TryGetSystem<StartStaging>(out _));
+    }
+}
