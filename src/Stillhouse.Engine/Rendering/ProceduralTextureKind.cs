@@ -11,4 +11,8 @@ public enum ProceduralTextureKind
     Metal,
     Fabric,
     Noise,
+    Concrete,
+    Siding,
+    Grass,
+    NightGlass,
 }
