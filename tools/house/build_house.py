@@ -110,7 +110,8 @@ def rooms():
         x0, x1, z0, z1 = RECTS[name]
         ceiling_holes = [HATCH] if name == "Bedroom" else []
         parts = shell(x0, x1, z0, z1, holes.get(name, {}), wall_mat, floor_mat, ceiling_holes=ceiling_holes)
-        parts += skirting(x0, x1, z0, z1, holes.get(name, {}))
+        if wall_mat not in ("wall tiles", "concrete"):
+            parts += skirting(x0, x1, z0, z1, holes.get(name, {}))
         parts += trims(name, x0, x1, z0, z1, holes.get(name, {}))
         parts += getattr(furnish, name)()
         out.append(room_node(name, parts))
@@ -230,9 +231,9 @@ def yard():
           aabb("Porch Step", 1, 9, 0, 0.5, -3, -0.5, "stone", collider=False),
           aabb("Garage Door", 64, 82, 0, 10, -0.75, -0.5, "dark metal", collider=False),
           lamp_shade("Porch Lamp", [5, 11.6, -1.4], "#ffc070", 1.2, 24, size=(1.0, 1.2, 0.6)),
-          node("Moon", rot=[26.5, 195, 0], components=[{"type": "Light", "fields": {
+          node("Moon", rot=[25, 210, 0], components=[{"type": "Light", "fields": {
               "Type": "Directional", "Color": linear("#8aa0d0"), "Intensity": 0.22}}]),
-          box("Moon Disc", [34, 53, 40], [8, 8, 8], "moon", collider=False, primitive="Sphere")]
+          box("Moon Disc", [50, 46, 53], [8, 8, 8], "moon", collider=False, primitive="Sphere")]
     y += roof()
     y += trees()
     y += [node("GateLocked place", [9.2, 5.5, -50.6]),
@@ -270,7 +271,7 @@ def roof():
         centre_z = ridge_z + sign * half / 2
         parts.append(box("Roof " + label, [22.5, base + rise / 2 + 0.3, centre_z], [138, 0.6, slope + 0.8], "roof",
                          collider=False, rot=[sign * angle, 0, 0]))
-    steps = 6
+    steps = 5
     for end, x in (("W", -46.0), ("E", 91.0)):
         for i in range(steps):
             h0 = base + rise * i / steps
@@ -285,15 +286,13 @@ TREES = [(-34, -30, 1.0), (-18, -41, 0.8), (38, -38, 0.9), (68, -26, 1.1), (82, 
 
 
 def trees():
-    """Dark trees round the yard and along the road: a trunk and two crowns each."""
+    """Dark trees round the yard and along the road: a trunk and a crown each."""
     parts = []
     for i, (x, z, size) in enumerate(TREES):
         h = 9 * size
         parts += [box(f"Tree {i} Trunk", [x, h / 2, z], [1.2 * size, h / 2, 1.2 * size], "bark", primitive="Cylinder"),
-                  box(f"Tree {i} Crown", [x, h + 3 * size, z], [10 * size, 9 * size, 10 * size], "leaves", collider=False,
-                      primitive="Sphere"),
-                  box(f"Tree {i} Top", [x + 0.8, h + 8 * size, z - 0.5], [6.5 * size, 7 * size, 6.5 * size], "leaves",
-                      collider=False, primitive="Sphere")]
+                  box(f"Tree {i} Crown", [x, h + 4 * size, z], [10 * size, 13 * size, 10 * size], "leaves", collider=False,
+                      primitive="Sphere")]
     return parts
 
 

@@ -1,6 +1,6 @@
 """Room shells (floor, walls with openings, ceiling) and furniture kinds that are clicked."""
 
-from scene import aabb, box, clickable, light, node, ref, ref_node, renderer
+from scene import aabb, box, clickable, light, node, ref, ref_node, renderer, scaled
 
 CEILING = 13.5
 WALL = 0.5
@@ -21,10 +21,11 @@ def side_pieces(name, axis, line, inward, a, b, openings, mat, y0, y1):
     def piece(label, s0, s1, h0, h1):
         if s1 - s0 < 0.01 or h1 - h0 < 0.01:
             return
+        m = scaled(mat, s1 - s0, h1 - h0)
         if axis == "x":
-            pieces.append(aabb(f"{name} {label}", s0, s1, h0, h1, t0, t1, mat))
+            pieces.append(aabb(f"{name} {label}", s0, s1, h0, h1, t0, t1, m))
         else:
-            pieces.append(aabb(f"{name} {label}", t0, t1, h0, h1, s0, s1, mat))
+            pieces.append(aabb(f"{name} {label}", t0, t1, h0, h1, s0, s1, m))
 
     cursor = a
     for i, (c, w, bottom, top) in enumerate(sorted(openings)):
@@ -43,7 +44,8 @@ def shell(x0, x1, z0, z1, openings, wall_mat, floor_mat, ceiling_mat="ceiling", 
     as (centre, width, bottom, top)."""
     parts = []
     for i, (a0, a1, b0, b1) in enumerate(split_rect(x0, x1, z0, z1, floor_holes)):
-        floor = aabb("Floor" if i == 0 else f"Floor {i}", a0, a1, y0 - 1.0, y0, b0, b1, floor_mat, layer=30)
+        floor = aabb("Floor" if i == 0 else f"Floor {i}", a0, a1, y0 - 1.0, y0, b0, b1,
+                     scaled(floor_mat, a1 - a0, b1 - b0, reference=(30.0, 30.0)), layer=30)
         parts.append(floor)
     y1 = y0 + height
     parts += side_pieces("Wall S", "x", z0, 1, x0, x1, openings.get("S", []), wall_mat, y0, y1)

@@ -13,6 +13,8 @@ MATERIALS = {
     "bedroom wallpaper": {"color": "#8a98aa", "texture": "Wallpaper", "tiling": [4, 2]},
     "rose wallpaper": {"color": "#a88c88", "texture": "Wallpaper", "tiling": [4, 2]},
     "carpet": {"color": "#8a6a5a", "texture": "Carpet", "tiling": [5, 5]},
+    "runner": {"color": "#7a5a4e", "texture": "Carpet", "tiling": [1, 2]},
+    "car glass": {"color": "#262c34", "texture": "Metal"},
     "carpet patch": {"color": "#8a6a5a", "texture": "Carpet", "tiling": [1.2, 1.3]},
     "bedroom wallpaper patch": {"color": "#8a98aa", "texture": "Wallpaper", "tiling": [1.1, 2]},
     "plaster": {"color": "#b0aaa0", "texture": "Plaster", "tiling": [4, 4]},
@@ -55,6 +57,27 @@ def linear(hex_colour):
     """The colour in the renderer's linear light: each channel squared."""
     h = hex_colour.lstrip("#")
     return "#" + "".join("%02x" % round((int(h[i:i + 2], 16) / 255.0) ** 2 * 255) for i in (0, 2, 4))
+
+
+PATTERNED = {"tiles", "wall tiles", "wallpaper", "bedroom wallpaper", "rose wallpaper"}
+
+
+def scaled(name, u_len, v_len, reference=(36.0, 13.5)):
+    """The material's variant whose texture repeats as often on a face u_len by v_len as the material's own
+    tiling does on a face of the reference size, so wall and floor pieces of any size share one pattern scale.
+    Only patterns whose scale the eye compares (tiles, wallpaper) get variants, rounded to whole repeats:
+    each variant costs a draw call per room."""
+    if name not in PATTERNED:
+        return name
+    base = MATERIALS[name]
+    tx, ty = base.get("tiling", [1, 1])
+    tu = max(1, round(u_len / reference[0] * tx))
+    tv = max(1, round(v_len / reference[1] * ty))
+    if [tu, tv] == [tx, ty]:
+        return name
+    key = f"{name} {tu:g}x{tv:g}"
+    MATERIALS.setdefault(key, dict(base, tiling=[tu, tv]))
+    return key
 
 
 def material(name):

@@ -87,10 +87,10 @@ public static class ProceduralTextures
         var fx = u * count - cx;
         var fy = v * count - cy;
         var grout = fx < 0.04f || fy < 0.04f || fx > 0.96f || fy > 0.96f;
-        if (grout) return new Color(0.45f, 0.44f, 0.42f);
+        if (grout) return new Color(0.56f, 0.55f, 0.52f);
         var tone = TileableNoise.Hash(cx, cy, seed);
         var speck = TileableNoise.Fractal(u, v, 16, 2, seed + 5);
-        var baseColor = (cx + cy) % 2 == 0 ? new Color(0.86f, 0.84f, 0.78f) : new Color(0.78f, 0.80f, 0.78f);
+        var baseColor = (cx + cy) % 2 == 0 ? new Color(0.80f, 0.79f, 0.74f) : new Color(0.74f, 0.76f, 0.74f);
         return Shade(baseColor, 0.9f + 0.08f * tone + 0.06f * speck);
     }
 
