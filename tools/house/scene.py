@@ -4,8 +4,8 @@
 # material() and light() square them (the renderer's own gamma 2) before they go into the scene.
 MATERIALS = {
     "wood floor": {"color": "#8a6c50", "texture": "WoodFloor", "tiling": [6, 6]},
-    "dark wood": {"color": "#6a5040", "texture": "WoodFloor", "tiling": [1, 1]},
-    "light wood": {"color": "#a08466", "texture": "WoodFloor", "tiling": [1, 1]},
+    "dark wood": {"color": "#7a5c48", "texture": "WoodGrain", "tiling": [1, 1]},
+    "light wood": {"color": "#b89676", "texture": "WoodGrain", "tiling": [1, 1]},
     "planks": {"color": "#7a6450", "texture": "WoodFloor", "tiling": [4, 2]},
     "tiles": {"color": "#7c7a74", "texture": "Tiles", "tiling": [8, 8]},
     "wall tiles": {"color": "#6c7a7a", "texture": "Tiles", "tiling": [6, 3]},
@@ -35,9 +35,9 @@ MATERIALS = {
     "grass": {"color": "#7a8a70", "texture": "Grass", "tiling": [24, 24]},
     "stone": {"color": "#8a8680", "texture": "Concrete", "tiling": [2, 6]},
     "bark": {"color": "#3e3430", "texture": "WoodFloor", "tiling": [0.5, 2]},
-    "leaves": {"color": "#34402e", "texture": "Grass", "tiling": [2, 2]},
+    "leaves": {"color": "#4a5a40", "texture": "Grass", "tiling": [2, 2]},
     "porcelain": {"color": "#d8d6d0", "texture": "Plaster"},
-    "door": {"color": "#86604a", "texture": "WoodFloor", "tiling": [1, 2]},
+    "door": {"color": "#9a7456", "texture": "DoorPanel", "tiling": [1, 1]},
     "gold": {"color": "#d6b45a", "texture": "Metal"},
     "silver": {"color": "#c8ccd2", "texture": "Metal"},
     "brass": {"color": "#b89650", "texture": "Metal"},
@@ -48,7 +48,7 @@ MATERIALS = {
     "glass": {"color": "#8c96aa", "texture": "NightGlass", "unlit": True},
     "mirror": {"color": "#7c8a96", "texture": "Metal"},
     "lamp": {"color": "#ffe2b0", "emission": "#ffc880", "emissionStrength": 1.5, "unlit": True},
-    "moon": {"color": "#c8d0dc", "texture": "Concrete", "emission": "#606a80", "emissionStrength": 1, "unlit": True},
+    "moon": {"color": "#e0e6ee", "texture": "Concrete", "emission": "#8896b4", "emissionStrength": 1.5, "unlit": True},
     "candle": {"color": "#ece2c8", "texture": "Plaster"},
 }
 

@@ -15,4 +15,6 @@ public enum ProceduralTextureKind
     Siding,
     Grass,
     NightGlass,
+    WoodGrain,
+    DoorPanel,
 }

@@ -56,6 +56,8 @@ public static class ProceduralTextures
         ProceduralTextureKind.Siding => Siding(u, v, seed),
         ProceduralTextureKind.Grass => Grass(u, v, seed),
         ProceduralTextureKind.NightGlass => NightGlass(u, v, seed),
+        ProceduralTextureKind.WoodGrain => WoodGrain(u, v, seed),
+        ProceduralTextureKind.DoorPanel => DoorPanel(u, v, seed),
         _ => Grey(TileableNoise.Fractal(u, v, 4, 5, seed)),
     };
 
@@ -189,6 +191,30 @@ public static class ProceduralTextures
         var streak = wave * wave * wave * wave * wave * wave;
         var smear = TileableNoise.Fractal(u, v, 4, 2, seed);
         return Shade(sky, 0.9f + 0.35f * streak + 0.15f * smear);
+    }
+
+    private static Color WoodGrain(float u, float v, int seed)
+    {
+        // One board of furniture wood: long grain lines along V, bent by slow noise, no joints.
+        var warp = TileableNoise.Fractal(u, v, 2, 3, seed + 3);
+        var grain = 0.5f + 0.5f * MathF.Sin((u * 6f + warp * 1.5f) * MathF.PI * 2f);
+        var fine = TileableNoise.Sample(u * 64f, v * 4f, 64, 4, seed + 11);
+        var light = new Color(0.58f, 0.40f, 0.24f);
+        var dark = new Color(0.38f, 0.24f, 0.13f);
+        return Color.LerpUnclamped(dark, light, 0.35f + 0.35f * grain * grain + 0.3f * fine);
+    }
+
+    private static Color DoorPanel(float u, float v, int seed)
+    {
+        // A door leaf of four sunk panels: stiles and rails round them, each panel's edge bevelled dark and light.
+        var wood = WoodGrain(u, v, seed);
+        var px = u < 0.5f ? (u - 0.12f) / 0.3f : (u - 0.58f) / 0.3f;
+        var py = v < 0.4f ? (v - 0.08f) / 0.26f : (v - 0.48f) / 0.44f;
+        if (px < 0f || px > 1f || py < 0f || py > 1f) return wood;
+        var edge = MathF.Min(MathF.Min(px, 1f - px) * 0.3f, MathF.Min(py, 1f - py) * 0.26f);
+        if (edge > 0.025f) return Shade(wood, 0.88f);
+        var lit = px < 0.5f && MathF.Min(px, 1f - px) * 0.3f <= MathF.Min(py, 1f - py) * 0.26f || py < 0.5f && MathF.Min(py, 1f - py) * 0.26f < MathF.Min(px, 1f - px) * 0.3f;
+        return Shade(wood, lit ? 1.15f : 0.6f);
     }
 
     private static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor);
