@@ -176,7 +176,7 @@ def Kitchen():
              box("Board High", [0, 3.1, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
              node("SpicesSort place", [0, 1.5, 0.8])]
     shelf += [box(f"Bottle {i}", [-1.8 + i * 0.9, 2.0, 0.7], [0.5, 1.0, 0.5], mat, collider=False, primitive="Cylinder")
-              for i, mat in enumerate(("red", "brass", "glass", "metal", "candle"))]
+              for i, mat in enumerate(("red", "brass", "dark glass", "metal", "candle"))]
     spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
     spice_drawer["position"] = [0, 0.5, 0]
     shelf += [spice_drawer,
@@ -297,7 +297,7 @@ def LockedRoom():
               aabb("Shelf Post E", 43.6, 44, 0, 10.5, 26.5, 29.5, "planks"),
               aabb("Box A", 30, 33, 0.5, 3.0, 27, 29, "planks", collider=False),
               aabb("Box B", 36, 40, 3.8, 6.0, 27, 29.2, "paper", collider=False),
-              aabb("Jar Row", 29, 42, 7.1, 8.3, 27.5, 28.5, "glass", collider=False),
+              aabb("Jar Row", 29, 42, 7.1, 8.3, 27.5, 28.5, "dark glass", collider=False),
               aabb("Crate", 46, 51, 0, 4, 2, 7, "planks"),
               aabb("Old Chair", 38, 41, 0, 2.2, 6, 9, "dark wood")]
     parts.append(lamp_shade("Bare Bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26, size=(0.5, 0.6, 0.5)))
@@ -393,7 +393,7 @@ def Bathroom():
         box("Top", [2, 2.4, 0.8], [4, 0.2, 1.6], "porcelain", collider=False),
         box("Bottom", [2, -2.4, 0.8], [4, 0.2, 1.6], "porcelain", collider=False),
         box("Shelf", [2, -0.9, 0.8], [3.6, 0.12, 1.4], "porcelain", collider=False),
-        box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "glass", collider=False, primitive="Cylinder"),
+        box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "dark glass", collider=False, primitive="Cylinder"),
         wing(mc, 4, 5, "mirror", object_id=9),
         tool("KeyCenter", 49, mc + "/KeyCenter", [1.4, -0.75, 0.9], [0.7, 0.12, 0.3], "brass",
              collider=[1.6, 4.0, 2.4], require_of="House/Kitchen/Cupboard/Cupboard Lock"),
@@ -403,7 +403,7 @@ def Bathroom():
               aabb("Mirror", -4.6, -1.4, 5.5, 10, 84.3, 84.5, "mirror", collider=False),
               node("GlassBathroom place", [-3, 7.75, 84.3]),
               aabb("Bathtub", 0, 4.5, 0, 3.2, 63, 76, "porcelain"),
-              aabb("Bath Water", 0.4, 4.1, 3.0, 3.1, 63.4, 75.6, "glass", collider=False),
+              aabb("Bath Water", 0.4, 4.1, 3.0, 3.1, 63.4, 75.6, "dark glass", collider=False),
               aabb("Bath Mat", -2.8, -0.3, 0, 0.05, 66, 72, "blue fabric", collider=False),
               aabb("Shower Rod", -0.2, 0.1, 11, 11.2, 63, 76, "chrome", collider=False),
               aabb("Toilet", -14.5, -12, 0, 2.6, 69, 72, "porcelain"),
@@ -428,7 +428,7 @@ def DryingRoom():
              collider=[1.2, 1.2, 14.0], require_of="House/Bathroom/GlassBathroom place"),
     ])]
     parts += [aabb("Washing Machine", 19.5, 24.5, 0, 4.5, 80, 84.5, "porcelain"),
-              aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "glass", collider=False),
+              aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "dark glass", collider=False),
               aabb("Basket", 6, 9, 0, 3, 80, 83.5, "cloth"),
               aabb("Ironing Board", 6, 7, 0, 4, 66, 74, "linen", collider=False)]
     parts.append(lamp_shade("Laundry Bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24, size=(0.5, 0.6, 0.5)))

@@ -14,6 +14,7 @@ MATERIALS = {
     "rose wallpaper": {"color": "#a88c88", "texture": "Wallpaper", "tiling": [4, 2]},
     "carpet": {"color": "#8a6a5a", "texture": "Carpet", "tiling": [5, 5]},
     "runner": {"color": "#7a5a4e", "texture": "Carpet", "tiling": [1, 2]},
+    "dark glass": {"color": "#4c5c5a", "texture": "Metal"},
     "car glass": {"color": "#262c34", "texture": "Metal"},
     "carpet patch": {"color": "#8a6a5a", "texture": "Carpet", "tiling": [1.2, 1.3]},
     "bedroom wallpaper patch": {"color": "#8a98aa", "texture": "Wallpaper", "tiling": [1.1, 2]},
