@@ -203,7 +203,7 @@ def yard():
         aabb("Road", -70, 105, -0.5, 0.01, -66, -56, "stone", collider=False),
     ]
     # Fence with the gate's opening at x 2.5..7.5.
-    fence = "dark wood"
+    fence = "fence"
     y += [aabb("Fence S West", -45.5, 2.2, 0, 7, -50.25, -49.75, fence),
           aabb("Fence S East", 7.8, 90.5, 0, 7, -50.25, -49.75, fence),
           aabb("Fence West", -45.5, -45, 0, 7, -50, 0, fence),
@@ -234,6 +234,12 @@ def yard():
           node("Moon", rot=[25, 210, 0], components=[{"type": "Light", "fields": {
               "Type": "Directional", "Color": linear("#8aa0d0"), "Intensity": 0.22}}]),
           box("Moon Disc", [50, 46, 53], [8, 8, 8], "moon", collider=False, primitive="Sphere")]
+    # The dog's kennel in the corner and a letterbox by the path.
+    y += [aabb("Kennel", 24, 28, 0, 3, -49, -45, "planks", collider=False),
+          aabb("Kennel Roof", 23.6, 28.4, 3, 3.4, -49.3, -44.7, "dark wood", collider=False),
+          aabb("Kennel Door", 25.3, 26.7, 0, 2, -44.98, -44.9, "tyre", collider=False),
+          aabb("Letterbox Post", 10.3, 10.7, 0, 4, -46.2, -45.8, "dark wood", collider=False),
+          aabb("Letterbox", 9.8, 11.2, 4, 5.2, -46.8, -45.2, "dark metal", collider=False)]
     y += roof()
     y += trees()
     y += [node("GateLocked place", [9.2, 5.5, -50.6]),

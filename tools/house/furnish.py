@@ -100,6 +100,9 @@ def Bedroom():
               aabb("Headboard", -44.5, -37.5, 0, 5.5, 55.6, 56.2, "dark wood", collider=False),
               aabb("Nightstand", -44.5, -41.5, 0, 3.0, 56.5, 59.4, "dark wood"),
               aabb("Rug", -36, -22, 0, 0.06, 38, 50, "fabric", collider=False)]
+    parts += [aabb("Curtain Rod", -35, -23, 12.3, 12.5, 59.1, 59.3, "brass", collider=False),
+              aabb("Curtain W", -34.6, -33.2, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False),
+              aabb("Curtain E", -24.8, -23.4, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False)]
     parts.append(lamp_shade("Bedside Lamp", [-43, 4.0, 58], WARM_DIM, 1.0, 22, size=(1.2, 1.0, 1.2)))
     parts.append(light("Moonlight", [-29, 9.5, 57.5], MOON, 0.7, 22))
     # The wardrobe by the door, the toy chest, the picture and the switch that lowers the attic ladder.
@@ -211,6 +214,10 @@ def Kitchen():
               box("Pot", [-35.5, 4.6, 27.8], [1.8, 0.7, 1.8], "dark metal", collider=False, primitive="Cylinder"),
               aabb("Stove", -38, -33, 0, 3.8, 26, 29.5, "dark metal"),
               aabb("Stove Top", -37.6, -33.4, 3.8, 3.9, 26.4, 29.2, "metal", collider=False)]
+    parts.append(box("Wall Clock", [-15.6, 9, 24], [2, 0.1, 2], "paper", collider=False, rot=[0, 0, 90],
+                     primitive="Cylinder"))
+    parts += [aabb("Clock Hour Hand", -15.76, -15.7, 9, 9.6, 23.92, 24.08, "dark metal", collider=False),
+              aabb("Clock Minute Hand", -15.76, -15.7, 8.92, 9.08, 24, 24.85, "dark metal", collider=False)]
     parts += table("Dining", -31, -25, 11.5, 16.5, 4.2)
     parts += [aabb("Chair N", -29.5, -26.5, 0, 2.2, 17.5, 20, "light wood"),
               aabb("Chair S", -29.5, -26.5, 0, 2.2, 8, 10.5, "light wood"),
@@ -377,6 +384,8 @@ def MasterBedroom():
         tool("KeySliver", 40, p + "/Dress Form/KeySliver", [0.4, 0.5, -1.2], [0.9, 0.12, 0.35], "silver",
              collider=[1.4, 5.0, 2.4], require_of="House/Doors/cua4"),
     ]))
+    parts += [aabb("Curtain S", 54.0, 54.3, 6.3, 11.2, 40.6, 41.9, "fabric", collider=False),
+              aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
     parts.append(lamp_shade("Bedside Lamp", [53, 4.4, 54], WARM_DIM, 0.9, 22, size=(1.2, 1.0, 1.2)))
     parts.append(light("Moonlight", [53, 8, 45], MOON, 0.6, 18))
     return parts

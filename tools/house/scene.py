@@ -35,6 +35,7 @@ MATERIALS = {
     "linen": {"color": "#c8c0ae", "texture": "Fabric"},
     "grass": {"color": "#7a8a70", "texture": "Grass", "tiling": [24, 24]},
     "stone": {"color": "#8a8680", "texture": "Concrete", "tiling": [2, 6]},
+    "fence": {"color": "#6e5a4a", "texture": "WoodFloor", "tiling": [8, 1]},
     "bark": {"color": "#3e3430", "texture": "WoodFloor", "tiling": [0.5, 2]},
     "leaves": {"color": "#4a5a40", "texture": "Grass", "tiling": [2, 2]},
     "porcelain": {"color": "#d8d6d0", "texture": "Plaster"},
