@@ -93,7 +93,7 @@ def openings():
 
 ROOM_MATERIALS = {
     "LivingRoom": ("wallpaper", "wood floor"),
-    "Kitchen": ("wall tiles", "tiles"),
+    "Kitchen": ("kitchen paint", "tiles"),
     "Bedroom": ("bedroom wallpaper", "carpet"),
     "LockedRoom": ("plaster", "planks"),
     "MasterBedroom": ("rose wallpaper", "wood floor"),

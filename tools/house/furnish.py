@@ -2,7 +2,7 @@
 for the puzzles that come later. Every function returns the children of one room node (world coordinates, the
 room node sits at the origin); groups are turned so that their front faces their local -Z."""
 
-from scene import aabb, box, clickable, light, node, ref, ref_node, writing
+from scene import aabb, box, clickable, light, node, ref, ref_node, scaled, writing
 from rooms import drawer, lamp_shade, tool, wing
 
 WARM = "#ffc98a"
@@ -168,6 +168,10 @@ def Kitchen():
     # The counter along the west wall: two drawers and a door, the spice shelf on it.
     parts.append(aabb("Counter", -44.5, -41, 0, 3.8, 3, 27, "light wood"))
     parts.append(aabb("Counter Top", -44.5, -40.7, 3.8, 4.1, 3, 27, "stone"))
+    # Tiles behind the counter and the stove, on either side of the west window.
+    parts += [aabb("Splashback S", -44.5, -44.4, 4.1, 8.5, 3, 10.6, scaled("wall tiles", 7.6, 4.4), collider=False),
+              aabb("Splashback N", -44.5, -44.4, 4.1, 8.5, 17.4, 27, scaled("wall tiles", 9.6, 4.4), collider=False),
+              aabb("Splashback Stove", -40, -31, 3.9, 8.5, 29.4, 29.5, scaled("wall tiles", 9, 4.6), collider=False)]
     for label, z in (("A", 6), ("B", 10)):
         g = p + f"/Counter Drawer {label}"
         parts.append(group(f"Counter Drawer {label}", [-40.7, 3.2, z], 270, [drawer(g, 3.2, 0.9, 3.0, "light wood", 2.4)]))

@@ -19,6 +19,7 @@ MATERIALS = {
     "carpet patch": {"color": "#8a6a5a", "texture": "Carpet", "tiling": [1.2, 1.3]},
     "bedroom wallpaper patch": {"color": "#8a98aa", "texture": "Wallpaper", "tiling": [1.1, 2]},
     "plaster": {"color": "#b0aaa0", "texture": "Plaster", "tiling": [4, 4]},
+    "kitchen paint": {"color": "#969c88", "texture": "Plaster", "tiling": [4, 2]},
     "ceiling": {"color": "#8c8880", "texture": "Plaster", "tiling": [3, 3]},
     "skirting": {"color": "#5a4434", "texture": "WoodFloor", "tiling": [4, 0.2]},
     "concrete": {"color": "#8a8884", "texture": "Concrete", "tiling": [3, 3]},
