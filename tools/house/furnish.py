@@ -320,8 +320,10 @@ def Garage():
     p = "House/Garage"
     parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal"),
              aabb("Car Body", 66, 80, 1.2, 3.9, 8, 16, "car paint"),
-             aabb("Car Cabin", 68.6, 76.2, 3.9, 6.4, 8.5, 15.5, "car glass", collider=False),
-             aabb("Car Roof", 68.4, 76.4, 6.4, 6.7, 8.4, 15.6, "car paint", collider=False),
+             aabb("Car Cabin", 69.6, 75.2, 3.9, 6.4, 8.5, 15.5, "car glass", collider=False),
+             aabb("Car Roof", 69.4, 75.4, 6.4, 6.7, 8.4, 15.6, "car paint", collider=False),
+             box("Windscreen", [76.2, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, 38]),
+             box("Rear Window", [68.6, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, -38]),
              aabb("Car Bumper E", 79.8, 80.4, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
              aabb("Car Bumper W", 65.6, 66.2, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
              aabb("Car Lamp N", 80.0, 80.2, 2.6, 3.3, 14.0, 15.4, "porcelain", collider=False),
