@@ -211,10 +211,13 @@ public static class ProceduralTextures
         var px = u < 0.5f ? (u - 0.12f) / 0.3f : (u - 0.58f) / 0.3f;
         var py = v < 0.4f ? (v - 0.08f) / 0.26f : (v - 0.48f) / 0.44f;
         if (px < 0f || px > 1f || py < 0f || py > 1f) return wood;
-        var edge = MathF.Min(MathF.Min(px, 1f - px) * 0.3f, MathF.Min(py, 1f - py) * 0.26f);
-        if (edge > 0.025f) return Shade(wood, 0.88f);
-        var lit = px < 0.5f && MathF.Min(px, 1f - px) * 0.3f <= MathF.Min(py, 1f - py) * 0.26f || py < 0.5f && MathF.Min(py, 1f - py) * 0.26f < MathF.Min(px, 1f - px) * 0.3f;
-        return Shade(wood, lit ? 1.15f : 0.6f);
+        // Distances to the panel's nearest side and nearest end, in texture units.
+        var side = MathF.Min(px, 1f - px) * 0.3f;
+        var end = MathF.Min(py, 1f - py) * (v < 0.4f ? 0.26f : 0.44f);
+        if (MathF.Min(side, end) > 0.025f) return Shade(wood, 0.88f);
+        // Light falls from the upper left: the bevels facing it are bright, the others in shade.
+        var facesLight = side <= end ? px < 0.5f : py < 0.5f;
+        return Shade(wood, facesLight ? 1.15f : 0.6f);
     }
 
     private static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor);
