@@ -16,14 +16,15 @@ bathroom and the laundry north of the hall (z 60..85); the yard in front (z -50.
 """
 
 import json
+import math
 import os
 import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from scene import aabb, node, ref, ref_node, trigger  # noqa: E402
-from rooms import door_gap, lamp_shade, leaf_door, room_node, shell, side_pieces  # noqa: E402
+from scene import aabb, box, linear, node, ref, ref_node, trigger  # noqa: E402
+from rooms import door_gap, lamp_shade, leaf_door, room_node, shell, side_pieces, skirting, window_trim  # noqa: E402
 import furnish  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
@@ -92,7 +93,7 @@ def openings():
 
 ROOM_MATERIALS = {
     "LivingRoom": ("wallpaper", "wood floor"),
-    "Kitchen": ("wall tiles", "tiles"),
+    "Kitchen": ("kitchen paint", "tiles"),
     "Bedroom": ("bedroom wallpaper", "carpet"),
     "LockedRoom": ("plaster", "planks"),
     "MasterBedroom": ("rose wallpaper", "wood floor"),
@@ -109,11 +110,16 @@ def rooms():
         x0, x1, z0, z1 = RECTS[name]
         ceiling_holes = [HATCH] if name == "Bedroom" else []
         parts = shell(x0, x1, z0, z1, holes.get(name, {}), wall_mat, floor_mat, ceiling_holes=ceiling_holes)
+        if wall_mat not in ("wall tiles", "concrete"):
+            parts += skirting(x0, x1, z0, z1, holes.get(name, {}))
+        parts += trims(name, x0, x1, z0, z1, holes.get(name, {}))
         parts += getattr(furnish, name)()
         out.append(room_node(name, parts))
     x0, x1, z0, z1 = RECTS["GarretRoom"]
-    attic = shell(x0, x1, z0, z1, {"N": [(-30, 5, 3, 7)]}, "planks", "planks", ceiling_mat="dark wood",
+    attic_holes = {"N": [(-30, 5, 3, 7)]}
+    attic = shell(x0, x1, z0, z1, attic_holes, "planks", "planks", ceiling_mat="dark wood",
                   y0=ATTIC_FLOOR, height=10.0, floor_holes=[HATCH])
+    attic += trims("Attic", x0, x1, z0, z1, attic_holes, y0=ATTIC_FLOOR)
     # The attic floor is thicker than a room's: it rests on the bedroom ceiling.
     for part in attic:
         if part["name"].startswith("Floor"):
@@ -122,6 +128,17 @@ def rooms():
     attic += furnish.GarretRoom()
     out.append(room_node("GarretRoom", attic))
     return out
+
+
+def trims(name, x0, x1, z0, z1, holes, y0=0.0):
+    """Frames, sills and mullions of the room's windows (openings that stop above the floor)."""
+    lines = {"S": z0, "N": z1, "W": x0, "E": x1}
+    parts = []
+    for side, side_holes in holes.items():
+        for i, hole in enumerate(side_holes):
+            if hole[2] > 0.5:
+                parts += window_trim(f"Window {side}{i}", side, lines[side], hole, y0=y0)
+    return parts
 
 
 def volumes():
@@ -186,22 +203,46 @@ def yard():
         aabb("Road", -70, 105, -0.5, 0.01, -66, -56, "stone", collider=False),
     ]
     # Fence with the gate's opening at x 2.5..7.5.
-    fence = "dark wood"
+    fence = "fence"
     y += [aabb("Fence S West", -45.5, 2.2, 0, 7, -50.25, -49.75, fence),
           aabb("Fence S East", 7.8, 90.5, 0, 7, -50.25, -49.75, fence),
           aabb("Fence West", -45.5, -45, 0, 7, -50, 0, fence),
           aabb("Fence East", 90, 90.5, 0, 7, -50, 0, fence),
           aabb("Gate Post W", 1.6, 2.4, 0, 11.5, -50.5, -49.5, "stone"),
           aabb("Gate Post E", 7.6, 8.4, 0, 11.5, -50.5, -49.5, "stone")]
+    # Posts along the fence, so it reads as a fence and not as a wall.
+    for i, x in enumerate(range(-44, 90, 12)):
+        if abs(x - 5) > 4:
+            y.append(aabb(f"Fence Post S{i}", x - 0.35, x + 0.35, 0, 8, -50.6, -49.4, fence, collider=False))
+    for i, z in enumerate(range(-38, 0, 12)):
+        y.append(aabb(f"Fence Post W{i}", -45.9, -44.7, 0, 8, z - 0.35, z + 0.35, fence, collider=False))
+        y.append(aabb(f"Fence Post E{i}", 89.7, 90.9, 0, 8, z - 0.35, z + 0.35, fence, collider=False))
     # The front of the house as seen from the yard, the porch lamp and the moon.
     facade = [(5, 5, 0, 10.6), (-30, 6, 4, 10), (-8, 8, 3, 11), (18, 6, 4, 10)]
-    y += side_pieces("Facade", "x", 0, -1, -45.5, 90.5, facade, "stone", 0, 14.5)
+    y += side_pieces("Facade", "x", 0, -1, -45.5, 90.5, facade, "siding", 0, 14.5)
+    for c, w, bottom, top in facade[1:]:
+        lo, hi = c - w / 2, c + w / 2
+        y += [aabb(f"Facade Trim {c} L", lo - 0.5, lo, bottom - 0.3, top + 0.5, -0.75, -0.45, "dark wood", collider=False),
+              aabb(f"Facade Trim {c} R", hi, hi + 0.5, bottom - 0.3, top + 0.5, -0.75, -0.45, "dark wood", collider=False),
+              aabb(f"Facade Trim {c} Head", lo - 0.5, hi + 0.5, top, top + 0.5, -0.8, -0.45, "dark wood", collider=False),
+              aabb(f"Facade Sill {c}", lo - 0.7, hi + 0.7, bottom - 0.35, bottom, -1.1, -0.45, "dark wood", collider=False)]
     y += [aabb("Eave", -46, 91, 14.5, 15.2, -2, 0.5, "dark wood", collider=False),
+          aabb("Porch Roof", 0, 10, 12.2, 12.6, -4.5, -0.5, "dark wood", collider=False),
+          aabb("Porch Step", 1, 9, 0, 0.5, -3, -0.5, "stone", collider=False),
           aabb("Garage Door", 64, 82, 0, 10, -0.75, -0.5, "dark metal", collider=False),
-          lamp_shade("Porch Lamp", [5, 11.6, -1.4], "#ffc98a", 1.1, 26, size=(1.0, 1.2, 0.6)),
-          node("Moon", rot=[38, 160, 0], components=[{"type": "Light", "fields": {
-              "Type": "Directional", "Color": "#7f95c8", "Intensity": 0.18}}]),
-          node("GateLocked place", [9.2, 5.5, -50.6]),
+          lamp_shade("Porch Lamp", [5, 11.6, -1.4], "#ffc070", 1.2, 24, size=(1.0, 1.2, 0.6)),
+          node("Moon", rot=[25, 210, 0], components=[{"type": "Light", "fields": {
+              "Type": "Directional", "Color": linear("#8aa0d0"), "Intensity": 0.22}}]),
+          box("Moon Disc", [50, 46, 53], [8, 8, 8], "moon", collider=False, primitive="Sphere")]
+    # The dog's kennel in the corner and a letterbox by the path.
+    y += [aabb("Kennel", 24, 28, 0, 3, -49, -45, "planks", collider=False),
+          aabb("Kennel Roof", 23.6, 28.4, 3, 3.4, -49.3, -44.7, "dark wood", collider=False),
+          aabb("Kennel Door", 25.3, 26.7, 0, 2, -44.98, -44.9, "tyre", collider=False),
+          aabb("Letterbox Post", 10.3, 10.7, 0, 4, -46.2, -45.8, "dark wood", collider=False),
+          aabb("Letterbox", 9.8, 11.2, 4, 5.2, -46.8, -45.2, "dark metal", collider=False)]
+    y += roof()
+    y += trees()
+    y += [node("GateLocked place", [9.2, 5.5, -50.6]),
           aabb("Gate Lock Box", 8.45, 9.5, 4.8, 6.2, -51.0, -50.5, "dark metal"),
           node("Dog Home", [14, 0, -44])]
     # Window panes, kept outside the rooms so a hidden room never leaves a hole in the house's face.
@@ -219,6 +260,48 @@ def yard():
     return node("Yard", children=y)
 
 
+ROOF_PITCH = 0.364  # tan 20 degrees
+ROOF_EAVE = (15.2, -3.0, 88.0)  # height of the eave line, its south and north edge
+
+
+def roof():
+    """A gable roof over the whole house, ridge running east-west, with stepped gable ends."""
+    base, z_s, z_n = ROOF_EAVE
+    half = (z_n - z_s) / 2
+    ridge_z = z_s + half
+    rise = half * ROOF_PITCH
+    slope = (half * half + rise * rise) ** 0.5
+    angle = math.degrees(math.atan(ROOF_PITCH))
+    parts = []
+    for label, sign in (("S", -1), ("N", 1)):
+        centre_z = ridge_z + sign * half / 2
+        parts.append(box("Roof " + label, [22.5, base + rise / 2 + 0.3, centre_z], [138, 0.6, slope + 0.8], "roof",
+                         collider=False, rot=[sign * angle, 0, 0]))
+    steps = 5
+    for end, x in (("W", -46.0), ("E", 91.0)):
+        for i in range(steps):
+            h0 = base + rise * i / steps
+            width = 2 * half * (1 - (i + 0.5) / steps)
+            parts.append(aabb(f"Gable {end}{i}", x - 0.5 if end == "W" else x - 0.5, x + 0.5 if end == "E" else x + 0.5,
+                              h0 - 0.7, h0 + rise / steps, ridge_z - width / 2, ridge_z + width / 2, "siding", collider=False))
+    return parts
+
+
+TREES = [(-34, -30, 1.0), (-18, -41, 0.8), (38, -38, 0.9), (68, -26, 1.1), (82, -43, 0.8),
+         (-62, -18, 1.2), (101, -8, 1.1), (-30, -78, 1.3), (22, -73, 1.0), (64, -80, 1.2), (-58, 40, 1.3), (102, 60, 1.2)]
+
+
+def trees():
+    """Dark trees round the yard and along the road: a trunk and a crown each."""
+    parts = []
+    for i, (x, z, size) in enumerate(TREES):
+        h = 9 * size
+        parts += [box(f"Tree {i} Trunk", [x, h / 2, z], [1.2 * size, h / 2, 1.2 * size], "bark", primitive="Cylinder"),
+                  box(f"Tree {i} Crown", [x, h + 4 * size, z], [10 * size, 13 * size, 10 * size], "leaves", collider=False,
+                      primitive="Sphere")]
+    return parts
+
+
 def house(raw):
     return node("House", children=rooms() + [yard(), doors(raw), volumes()])
 
@@ -233,13 +316,21 @@ def registry():
     return infos, objects, all_doors
 
 
+NIGHT = "#010204"
+ENVIRONMENT = {"AmbientLight": "#07080d", "AmbientIntensity": 1, "Fog": True, "FogColor": NIGHT, "FogDensity": 0.007}
+
+
 def main():
     raw = "--raw" in sys.argv
     with open(SCENE, encoding="utf-8") as f:
         scene = json.load(f)
     dropped = {"Main Camera", "House", "Boy", None}
     kept = [n for n in scene["nodes"] if n.get("name") not in dropped and n.get("prefab") not in ("demo-room", "player")]
-    boy = {"prefab": "player", "position": [-29, 4.05, 44]}
+    # The night sky behind everything is the fog's colour, so far things sink into it.
+    boy = {"prefab": "player", "position": [-29, 4.05, 44], "overrides": [
+        {"path": "Player/Eyes/Main Camera", "component": "Camera", "fields": {"BackgroundColor": NIGHT}}]}
+    environment = next(n for n in kept if n.get("name") == "Environment")
+    environment["components"][0]["fields"].update(ENVIRONMENT)
     at = next(i for i, n in enumerate(kept) if n.get("name") == "Game") + 1
     kept[at:at] = [boy, house(raw)]
     game = kept[at - 1]

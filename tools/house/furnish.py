@@ -2,7 +2,7 @@
 for the puzzles that come later. Every function returns the children of one room node (world coordinates, the
 room node sits at the origin); groups are turned so that their front faces their local -Z."""
 
-from scene import aabb, box, clickable, light, node, ref, ref_node, writing
+from scene import aabb, box, clickable, light, node, ref, ref_node, scaled, writing
 from rooms import drawer, lamp_shade, tool, wing
 
 WARM = "#ffc98a"
@@ -47,6 +47,19 @@ def table(prefix, x0, x1, z0, z1, top_y, mat="dark wood", thickness=0.4, leg=0.5
     return parts
 
 
+def picture(name, side, face, a0, a1, h0, h1, canvas="canvas"):
+    """A framed picture hung on a wall's inner face; side "S", "N", "W" or "E" is the wall it hangs on."""
+    inward = 1 if side in ("S", "W") else -1
+    f0, f1 = sorted((face, face + inward * 0.15))
+    c0, c1 = sorted((face, face + inward * 0.2))
+    m = 0.35
+    if side in ("S", "N"):
+        return [aabb(name + " Frame", a0, a1, h0, h1, f0, f1, "dark wood", collider=False),
+                aabb(name, a0 + m, a1 - m, h0 + m, h1 - m, c0, c1, canvas, collider=False)]
+    return [aabb(name + " Frame", f0, f1, h0, h1, a0, a1, "dark wood", collider=False),
+            aabb(name, c0, c1, h0 + m, h1 - m, a0 + m, a1 - m, canvas, collider=False)]
+
+
 def walk_in_wardrobe(prefix, x0, x1, z_back, depth, height=11.5, mat="dark wood"):
     """A wardrobe against a north wall, open in front, deep enough to stand in."""
     zf = z_back - depth
@@ -88,13 +101,18 @@ def Bedroom():
               aabb("Headboard", -44.5, -37.5, 0, 5.5, 55.6, 56.2, "dark wood", collider=False),
               aabb("Nightstand", -44.5, -41.5, 0, 3.0, 56.5, 59.4, "dark wood"),
               aabb("Rug", -36, -22, 0, 0.06, 38, 50, "fabric", collider=False)]
+    parts += [aabb("Curtain Rod", -35, -23, 12.3, 12.5, 59.1, 59.3, "brass", collider=False),
+              aabb("Curtain W", -34.6, -33.2, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False),
+              aabb("Curtain E", -24.8, -23.4, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False)]
     parts.append(lamp_shade("Bedside Lamp", [-43, 4.0, 58], WARM_DIM, 1.0, 22, size=(1.2, 1.0, 1.2)))
     parts.append(light("Moonlight", [-29, 9.5, 57.5], MOON, 0.7, 22))
     # The wardrobe by the door, the toy chest, the picture and the switch that lowers the attic ladder.
     parts += [aabb("Wardrobe", -19.5, -15.5, 0, 11, 50, 58, "dark wood"),
               aabb("Toy Chest", -24, -19, 0, 2.5, 31, 34, "red"),
+              aabb("Wardrobe Handles", -19.7, -19.5, 5, 6.5, 53.5, 54.5, "brass", collider=False),
               aabb("Picture Frame", -15.7, -15.5, 6, 10, 36, 41, "dark wood", collider=False),
               node("PictureBedroom place", [-15.6, 8, 38.5]),
+              *picture("Poster", "S", 30.5, -28, -23, 5.5, 10.5, canvas="blue fabric"),
               aabb("Switch Plate", -34, -32.8, 5.5, 7.0, 30.5, 30.7, "porcelain", collider=False),
               node("SwitchBedroom place", [-33.4, 6.25, 30.7])]
     return parts
@@ -151,6 +169,10 @@ def Kitchen():
     # The counter along the west wall: two drawers and a door, the spice shelf on it.
     parts.append(aabb("Counter", -44.5, -41, 0, 3.8, 3, 27, "light wood"))
     parts.append(aabb("Counter Top", -44.5, -40.7, 3.8, 4.1, 3, 27, "stone"))
+    # Tiles behind the counter and the stove, on either side of the west window.
+    parts += [aabb("Splashback S", -44.5, -44.4, 4.1, 8.5, 3, 10.6, scaled("wall tiles", 7.6, 4.4), collider=False),
+              aabb("Splashback N", -44.5, -44.4, 4.1, 8.5, 17.4, 27, scaled("wall tiles", 9.6, 4.4), collider=False),
+              aabb("Splashback Stove", -40, -31, 3.9, 8.5, 29.4, 29.5, scaled("wall tiles", 9, 4.6), collider=False)]
     for label, z in (("A", 6), ("B", 10)):
         g = p + f"/Counter Drawer {label}"
         parts.append(group(f"Counter Drawer {label}", [-40.7, 3.2, z], 270, [drawer(g, 3.2, 0.9, 3.0, "light wood", 2.4)]))
@@ -162,7 +184,7 @@ def Kitchen():
              box("Board High", [0, 3.1, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
              node("SpicesSort place", [0, 1.5, 0.8])]
     shelf += [box(f"Bottle {i}", [-1.8 + i * 0.9, 2.0, 0.7], [0.5, 1.0, 0.5], mat, collider=False, primitive="Cylinder")
-              for i, mat in enumerate(("red", "brass", "glass", "metal", "candle"))]
+              for i, mat in enumerate(("red", "brass", "dark glass", "metal", "candle"))]
     spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
     spice_drawer["position"] = [0, 0.5, 0]
     shelf += [spice_drawer,
@@ -193,8 +215,14 @@ def Kitchen():
                  collider=[3.0, 1.6, 4.0], require_of="House/GarretRoom/ThreeCandle place")]),
     ]))
     parts += [aabb("Fridge", -44.5, -40, 0, 11, 27, 29.5, "porcelain"),
+              aabb("Fridge Handle", -40, -39.8, 4, 8, 27.5, 27.8, "chrome", collider=False),
+              box("Pot", [-35.5, 4.6, 27.8], [1.8, 0.7, 1.8], "dark metal", collider=False, primitive="Cylinder"),
               aabb("Stove", -38, -33, 0, 3.8, 26, 29.5, "dark metal"),
               aabb("Stove Top", -37.6, -33.4, 3.8, 3.9, 26.4, 29.2, "metal", collider=False)]
+    parts.append(box("Wall Clock", [-15.6, 9, 24], [2, 0.1, 2], "paper", collider=False, rot=[0, 0, 90],
+                     primitive="Cylinder"))
+    parts += [aabb("Clock Hour Hand", -15.76, -15.7, 9, 9.6, 23.92, 24.08, "dark metal", collider=False),
+              aabb("Clock Minute Hand", -15.76, -15.7, 8.92, 9.08, 24, 24.85, "dark metal", collider=False)]
     parts += table("Dining", -31, -25, 11.5, 16.5, 4.2)
     parts += [aabb("Chair N", -29.5, -26.5, 0, 2.2, 17.5, 20, "light wood"),
               aabb("Chair S", -29.5, -26.5, 0, 2.2, 8, 10.5, "light wood"),
@@ -215,7 +243,13 @@ def LivingRoom():
               node("Father Armchair", [-2, 0, 28]),
               aabb("TV Cabinet", -14.5, -12, 0, 3, 19, 27, "dark wood"),
               aabb("TV", -14, -13.4, 3, 6.5, 20, 26, "dark metal", collider=False),
-              aabb("Bookshelf", -14.5, -12.5, 0, 10, 31, 39, "dark wood")]
+              aabb("Bookshelf", -14.5, -12.5, 0, 10, 31, 39, "dark wood"),
+              aabb("Books Low", -12.5, -12.3, 0.8, 2.8, 31.5, 38.5, "blue fabric", collider=False),
+              aabb("Books Middle", -12.5, -12.3, 3.8, 5.6, 31.5, 36.5, "red", collider=False),
+              aabb("Books High", -12.5, -12.3, 6.8, 8.6, 33.0, 38.5, "green fabric", collider=False),
+              aabb("Hall Runner", 1, 9, 0, 0.05, 34, 54, "runner", collider=False)]
+    parts += picture("Painting Hall", "W", -14.5, 51, 57, 4.5, 9.5)
+    parts += picture("Painting South", "S", 0.5, 10.5, 14, 5, 9.5, canvas="green fabric")
     # The pendulum clock by the east wall; the necklace lies at its foot until the clock is a puzzle.
     parts.append(group("Pendulum Clock", [23.2, 0, 33], 90, [
         box("Case", [0, 5.5, 0.3], [2.6, 11, 1.6], "dark wood"),
@@ -275,7 +309,7 @@ def LockedRoom():
               aabb("Shelf Post E", 43.6, 44, 0, 10.5, 26.5, 29.5, "planks"),
               aabb("Box A", 30, 33, 0.5, 3.0, 27, 29, "planks", collider=False),
               aabb("Box B", 36, 40, 3.8, 6.0, 27, 29.2, "paper", collider=False),
-              aabb("Jar Row", 29, 42, 7.1, 8.3, 27.5, 28.5, "glass", collider=False),
+              aabb("Jar Row", 29, 42, 7.1, 8.3, 27.5, 28.5, "dark glass", collider=False),
               aabb("Crate", 46, 51, 0, 4, 2, 7, "planks"),
               aabb("Old Chair", 38, 41, 0, 2.2, 6, 9, "dark wood")]
     parts.append(lamp_shade("Bare Bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26, size=(0.5, 0.6, 0.5)))
@@ -286,11 +320,24 @@ def LockedRoom():
 def Garage():
     p = "House/Garage"
     parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal"),
-             aabb("Car Body", 66, 80, 1.2, 4.5, 8, 16, "red"),
-             aabb("Car Cabin", 68, 77, 4.5, 7.0, 8.6, 15.4, "glass", collider=False)]
-    for i, (x, z) in enumerate(((67.5, 8), (78.5, 8), (67.5, 16), (78.5, 16))):
-        parts.append(box(f"Wheel {i}", [x, 1.3, z], [2.6, 0.5, 2.6], "dark metal", collider=False, rot=[90, 0, 0],
+             aabb("Car Body", 66, 80, 1.2, 3.9, 8, 16, "car paint"),
+             aabb("Car Cabin", 69.6, 75.2, 3.9, 6.4, 8.5, 15.5, "car glass", collider=False),
+             aabb("Car Roof", 69.4, 75.4, 6.4, 6.7, 8.4, 15.6, "car paint", collider=False),
+             box("Windscreen", [76.2, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, 38]),
+             box("Rear Window", [68.6, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, -38]),
+             aabb("Car Bumper E", 79.8, 80.4, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
+             aabb("Car Bumper W", 65.6, 66.2, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
+             aabb("Car Lamp N", 80.0, 80.2, 2.6, 3.3, 14.0, 15.4, "porcelain", collider=False),
+             aabb("Car Lamp S", 80.0, 80.2, 2.6, 3.3, 8.6, 10.0, "porcelain", collider=False),
+             aabb("Car Tail Lights", 65.8, 66.0, 2.7, 3.2, 8.6, 15.4, "red", collider=False)]
+    for i, (x, z) in enumerate(((68.5, 8), (77.5, 8), (68.5, 16), (77.5, 16))):
+        parts.append(box(f"Wheel {i}", [x, 1.3, z], [2.6, 0.4, 2.6], "tyre", collider=False, rot=[90, 0, 0],
                          primitive="Cylinder"))
+    # Shelves of paint tins on the west wall.
+    parts += [aabb("Tin Shelf", 55.5, 58, 5.5, 5.8, 21, 28, "planks", collider=False),
+              aabb("Tin Shelf High", 55.5, 58, 8.5, 8.8, 21, 28, "planks", collider=False),
+              aabb("Tins", 55.8, 57.6, 5.8, 7.0, 22, 27, "metal", collider=False),
+              aabb("Jerrycans", 55.8, 57.6, 8.8, 10.4, 23, 26, "red", collider=False)]
     # The wooden chest in the north-east corner; the gold key lies on its lid until the chest is a puzzle.
     parts.append(group("Wooden Chest", [84, 0, 26], 0, [
         box("Chest", [0, 1.8, 0], [6, 3.6, 3.6], "planks"),
@@ -330,6 +377,9 @@ def MasterBedroom():
              aabb("Dresser", 38, 44, 0, 4, 30.5, 33, "dark wood"),
              aabb("Dresser Mirror", 39.5, 42.5, 4, 8, 30.6, 30.8, "mirror", collider=False),
              aabb("Rug", 34, 44, 0, 0.06, 38, 52, "carpet", collider=False),
+             aabb("Pillow N", 52.2, 53.9, 3.0, 3.6, 45.5, 51, "linen", collider=False),
+             aabb("Pillow S", 52.2, 53.9, 3.0, 3.6, 39, 44.5, "linen", collider=False),
+             *picture("Portrait", "S", 30.5, 28, 32, 5, 10),
              node("Grandmother Home", [38, 0, 44])]
     parts += walk_in_wardrobe("Wardrobe", 27.5, 35.5, 59.5, 4.5)
     # The dress form; the silver key hangs at its foot until the dummy is a puzzle.
@@ -341,6 +391,8 @@ def MasterBedroom():
         tool("KeySliver", 40, p + "/Dress Form/KeySliver", [0.4, 0.5, -1.2], [0.9, 0.12, 0.35], "silver",
              collider=[1.4, 5.0, 2.4], require_of="House/Doors/cua4"),
     ]))
+    parts += [aabb("Curtain S", 54.0, 54.3, 6.3, 11.2, 40.6, 41.9, "fabric", collider=False),
+              aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
     parts.append(lamp_shade("Bedside Lamp", [53, 4.4, 54], WARM_DIM, 0.9, 22, size=(1.2, 1.0, 1.2)))
     parts.append(light("Moonlight", [53, 8, 45], MOON, 0.6, 18))
     return parts
@@ -358,7 +410,7 @@ def Bathroom():
         box("Top", [2, 2.4, 0.8], [4, 0.2, 1.6], "porcelain"),
         box("Bottom", [2, -2.4, 0.8], [4, 0.2, 1.6], "porcelain"),
         box("Shelf", [2, -0.9, 0.8], [3.6, 0.12, 1.4], "porcelain", collider=False),
-        box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "glass", collider=False, primitive="Cylinder"),
+        box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "dark glass", collider=False, primitive="Cylinder"),
         wing(mc, 4, 5, "mirror", object_id=9),
         tool("KeyCenter", 49, mc + "/KeyCenter", [1.4, -0.75, 0.9], [0.7, 0.12, 0.3], "brass",
              collider=[1.6, 4.0, 2.4], require_of="House/Kitchen/Cupboard/Cupboard Lock"),
@@ -368,7 +420,9 @@ def Bathroom():
               aabb("Mirror", -4.6, -1.4, 5.5, 10, 84.3, 84.5, "mirror", collider=False),
               node("GlassBathroom place", [-3, 7.75, 84.3]),
               aabb("Bathtub", 0, 4.5, 0, 3.2, 63, 76, "porcelain"),
-              aabb("Bath Water", 0.4, 4.1, 3.0, 3.1, 63.4, 75.6, "glass", collider=False),
+              aabb("Bath Water", 0.4, 4.1, 3.0, 3.1, 63.4, 75.6, "dark glass", collider=False),
+              aabb("Bath Mat", -2.8, -0.3, 0, 0.05, 66, 72, "blue fabric", collider=False),
+              aabb("Shower Rod", -0.2, 0.1, 11, 11.2, 63, 76, "chrome", collider=False),
               aabb("Toilet", -14.5, -12, 0, 2.6, 69, 72, "porcelain"),
               aabb("Toilet Tank", -14.5, -13.6, 2.6, 5, 69, 72, "porcelain", collider=False),
               aabb("Towel Rail", -14.5, -14.2, 6.5, 6.8, 62, 66, "metal", collider=False),
@@ -391,7 +445,7 @@ def DryingRoom():
              collider=[1.2, 1.2, 14.0], require_of="House/Bathroom/GlassBathroom place"),
     ])]
     parts += [aabb("Washing Machine", 19.5, 24.5, 0, 4.5, 80, 84.5, "porcelain"),
-              aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "glass", collider=False),
+              aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "dark glass", collider=False),
               aabb("Basket", 6, 9, 0, 3, 80, 83.5, "cloth"),
               aabb("Ironing Board", 6, 7, 0, 4, 66, 74, "linen", collider=False)]
     parts.append(lamp_shade("Laundry Bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24, size=(0.5, 0.6, 0.5)))

@@ -1,6 +1,6 @@
 """Room shells (floor, walls with openings, ceiling) and furniture kinds that are clicked."""
 
-from scene import aabb, box, clickable, light, node, ref, ref_node, renderer
+from scene import aabb, box, clickable, light, node, ref, ref_node, renderer, scaled
 
 CEILING = 13.5
 WALL = 0.5
@@ -21,10 +21,11 @@ def side_pieces(name, axis, line, inward, a, b, openings, mat, y0, y1):
     def piece(label, s0, s1, h0, h1):
         if s1 - s0 < 0.01 or h1 - h0 < 0.01:
             return
+        m = scaled(mat, s1 - s0, h1 - h0)
         if axis == "x":
-            pieces.append(aabb(f"{name} {label}", s0, s1, h0, h1, t0, t1, mat))
+            pieces.append(aabb(f"{name} {label}", s0, s1, h0, h1, t0, t1, m))
         else:
-            pieces.append(aabb(f"{name} {label}", t0, t1, h0, h1, s0, s1, mat))
+            pieces.append(aabb(f"{name} {label}", t0, t1, h0, h1, s0, s1, m))
 
     cursor = a
     for i, (c, w, bottom, top) in enumerate(sorted(openings)):
@@ -37,13 +38,14 @@ def side_pieces(name, axis, line, inward, a, b, openings, mat, y0, y1):
     return pieces
 
 
-def shell(x0, x1, z0, z1, openings, wall_mat, floor_mat, ceiling_mat="plaster", y0=0.0, height=CEILING,
+def shell(x0, x1, z0, z1, openings, wall_mat, floor_mat, ceiling_mat="ceiling", y0=0.0, height=CEILING,
           ceiling_holes=(), floor_holes=()):
     """Floor (layer 30), four wall slabs inside the rectangle and the ceiling; openings per side "S", "N", "W", "E"
     as (centre, width, bottom, top)."""
     parts = []
     for i, (a0, a1, b0, b1) in enumerate(split_rect(x0, x1, z0, z1, floor_holes)):
-        floor = aabb("Floor" if i == 0 else f"Floor {i}", a0, a1, y0 - 1.0, y0, b0, b1, floor_mat, layer=30)
+        floor = aabb("Floor" if i == 0 else f"Floor {i}", a0, a1, y0 - 1.0, y0, b0, b1,
+                     scaled(floor_mat, a1 - a0, b1 - b0, reference=(30.0, 30.0)), layer=30)
         parts.append(floor)
     y1 = y0 + height
     parts += side_pieces("Wall S", "x", z0, 1, x0, x1, openings.get("S", []), wall_mat, y0, y1)
@@ -52,6 +54,53 @@ def shell(x0, x1, z0, z1, openings, wall_mat, floor_mat, ceiling_mat="plaster", 
     parts += side_pieces("Wall E", "z", x1, -1, z0 + WALL, z1 - WALL, openings.get("E", []), wall_mat, y0, y1)
     for i, (a0, a1, b0, b1) in enumerate(split_rect(x0, x1, z0, z1, ceiling_holes)):
         parts.append(aabb("Ceiling" if i == 0 else f"Ceiling {i}", a0, a1, y1, y1 + 0.5, b0, b1, ceiling_mat, collider=False))
+    return parts
+
+
+SIDES = {"S": ("x", 1), "N": ("x", -1), "W": ("z", 1), "E": ("z", -1)}
+
+
+def _along(name, axis, face, inward, s0, s1, h0, h1, depth, mat):
+    """A box lying on a wall's inner face (at face, reaching depth into the room) from s0 to s1 along the wall."""
+    t0, t1 = sorted((face, face + inward * depth))
+    if axis == "x":
+        return aabb(name, s0, s1, h0, h1, t0, t1, mat, collider=False)
+    return aabb(name, t0, t1, h0, h1, s0, s1, mat, collider=False)
+
+
+def skirting(x0, x1, z0, z1, openings, y0=0.0):
+    """Skirting boards round the room's inner walls, broken where a doorway reaches the floor."""
+    parts = []
+    bounds = {"S": (z0, x0, x1), "N": (z1, x0, x1), "W": (x0, z0, z1), "E": (x1, z0, z1)}
+    for side, (axis, inward) in SIDES.items():
+        line, a, b = bounds[side]
+        face = line + inward * WALL
+        if axis == "z":
+            a, b = a + WALL, b - WALL
+        cursor = a
+        gaps = sorted((c - w / 2, c + w / 2) for c, w, bottom, _top in openings.get(side, []) if bottom < 0.8)
+        for i, (lo, hi) in enumerate(gaps + [(b, b)]):
+            if lo - cursor > 0.3:
+                parts.append(_along(f"Skirting {side}{i}", axis, face, inward, cursor, lo, y0, y0 + 0.7, 0.15, "skirting"))
+            cursor = max(cursor, hi)
+    return parts
+
+
+def window_trim(prefix, side, line, opening, y0=0.0):
+    """The inner frame, sill and cross of mullions of a window opening in the wall at line."""
+    axis, inward = SIDES[side]
+    c, w, bottom, top = opening
+    lo, hi = c - w / 2, c + w / 2
+    face = line + inward * WALL
+    b, t = y0 + bottom, y0 + top
+    mid = line + inward * 0.18
+    parts = [_along(prefix + " Trim L", axis, face, inward, lo - 0.45, lo, b - 0.3, t + 0.45, 0.12, "dark wood"),
+             _along(prefix + " Trim R", axis, face, inward, hi, hi + 0.45, b - 0.3, t + 0.45, 0.12, "dark wood"),
+             _along(prefix + " Trim Head", axis, face, inward, lo - 0.45, hi + 0.45, t, t + 0.45, 0.12, "dark wood"),
+             _along(prefix + " Sill", axis, face - inward * WALL * 0.6, inward, lo - 0.6, hi + 0.6, b - 0.25, b, WALL * 0.6 + 0.5,
+                    "dark wood"),
+             _along(prefix + " Mullion", axis, mid, inward, c - 0.12, c + 0.12, b, t, 0.16, "dark wood"),
+             _along(prefix + " Transom", axis, mid, inward, lo, hi, (b + t) / 2 + 0.6, (b + t) / 2 + 0.84, 0.16, "dark wood")]
     return parts
 
 

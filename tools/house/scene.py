@@ -1,44 +1,94 @@
 """Small builders for scene-file nodes: boxes, lights, trigger volumes, clickable parts and materials."""
 
+# Colours here are written as they should look on screen; the renderer works in linear light, so
+# material() and light() square them (the renderer's own gamma 2) before they go into the scene.
 MATERIALS = {
-    "wood floor": {"color": "#9a7452", "texture": "WoodFloor", "tiling": [6, 6]},
-    "dark wood": {"color": "#5a3e2b", "texture": "WoodFloor", "tiling": [1, 1]},
-    "light wood": {"color": "#a8845e", "texture": "WoodFloor", "tiling": [1, 1]},
-    "planks": {"color": "#6e5238", "texture": "WoodFloor", "tiling": [4, 2]},
-    "tiles": {"color": "#948f84", "texture": "Tiles", "tiling": [8, 8]},
-    "wall tiles": {"color": "#7e8a8a", "texture": "Tiles", "tiling": [6, 3]},
-    "wallpaper": {"color": "#9c8c74", "texture": "Wallpaper", "tiling": [4, 2]},
-    "bedroom wallpaper": {"color": "#7f8a9c", "texture": "Wallpaper", "tiling": [4, 2]},
-    "rose wallpaper": {"color": "#9a7e7c", "texture": "Wallpaper", "tiling": [4, 2]},
-    "carpet": {"color": "#7c5a4a", "texture": "Carpet", "tiling": [5, 5]},
-    "carpet patch": {"color": "#7c5a4a", "texture": "Carpet", "tiling": [1.2, 1.3]},
-    "bedroom wallpaper patch": {"color": "#7f8a9c", "texture": "Wallpaper", "tiling": [1.1, 2]},
-    "plaster": {"color": "#b8b2a6", "texture": "Plaster", "tiling": [4, 4]},
-    "concrete": {"color": "#77746e", "texture": "Noise", "tiling": [6, 6]},
+    "wood floor": {"color": "#8a6c50", "texture": "WoodFloor", "tiling": [6, 6]},
+    "dark wood": {"color": "#7a5c48", "texture": "WoodGrain", "tiling": [1, 1]},
+    "light wood": {"color": "#b89676", "texture": "WoodGrain", "tiling": [1, 1]},
+    "planks": {"color": "#7a6450", "texture": "WoodFloor", "tiling": [4, 2]},
+    "tiles": {"color": "#7c7a74", "texture": "Tiles", "tiling": [8, 8]},
+    "wall tiles": {"color": "#6c7a7a", "texture": "Tiles", "tiling": [6, 3]},
+    "wallpaper": {"color": "#a09078", "texture": "Wallpaper", "tiling": [4, 2]},
+    "bedroom wallpaper": {"color": "#8a98aa", "texture": "Wallpaper", "tiling": [4, 2]},
+    "rose wallpaper": {"color": "#a88c88", "texture": "Wallpaper", "tiling": [4, 2]},
+    "carpet": {"color": "#8a6a5a", "texture": "Carpet", "tiling": [5, 5]},
+    "runner": {"color": "#7a5a4e", "texture": "Carpet", "tiling": [1, 2]},
+    "dark glass": {"color": "#4c5c5a", "texture": "Metal"},
+    "car glass": {"color": "#262c34", "texture": "Metal"},
+    "carpet patch": {"color": "#8a6a5a", "texture": "Carpet", "tiling": [1.2, 1.3]},
+    "bedroom wallpaper patch": {"color": "#8a98aa", "texture": "Wallpaper", "tiling": [1.1, 2]},
+    "plaster": {"color": "#b0aaa0", "texture": "Plaster", "tiling": [4, 4]},
+    "kitchen paint": {"color": "#969c88", "texture": "Plaster", "tiling": [4, 2]},
+    "ceiling": {"color": "#8c8880", "texture": "Plaster", "tiling": [3, 3]},
+    "skirting": {"color": "#5a4434", "texture": "WoodFloor", "tiling": [4, 0.2]},
+    "concrete": {"color": "#8a8884", "texture": "Concrete", "tiling": [3, 3]},
+    "siding": {"color": "#7c8486", "texture": "Siding", "tiling": [10, 2]},
+    "roof": {"color": "#3c3a3c", "texture": "Siding", "tiling": [30, 6]},
     "metal": {"color": "#a0a4aa", "texture": "Metal"},
-    "dark metal": {"color": "#4a4e56", "texture": "Metal"},
-    "fabric": {"color": "#6a2e2e", "texture": "Fabric"},
-    "blue fabric": {"color": "#3e4e6e", "texture": "Fabric"},
+    "dark metal": {"color": "#4e525a", "texture": "Metal"},
+    "car paint": {"color": "#6a2a26", "texture": "Metal"},
+    "chrome": {"color": "#b8bcc2", "texture": "Metal"},
+    "tyre": {"color": "#262628", "texture": "Fabric"},
+    "fabric": {"color": "#7a3a36", "texture": "Fabric"},
+    "blue fabric": {"color": "#56668a", "texture": "Fabric"},
+    "green fabric": {"color": "#5a6e52", "texture": "Fabric"},
     "linen": {"color": "#c8c0ae", "texture": "Fabric"},
-    "grass": {"color": "#2c3a26", "texture": "Noise", "tiling": [20, 20]},
-    "stone": {"color": "#6c6a66", "texture": "Noise", "tiling": [4, 4]},
-    "porcelain": {"color": "#e4e2dc", "texture": "Plaster"},
-    "door": {"color": "#7a5236", "texture": "WoodFloor", "tiling": [1, 2]},
+    "grass": {"color": "#7a8a70", "texture": "Grass", "tiling": [24, 24]},
+    "stone": {"color": "#8a8680", "texture": "Concrete", "tiling": [2, 6]},
+    "fence": {"color": "#6e5a4a", "texture": "WoodFloor", "tiling": [8, 1]},
+    "bark": {"color": "#3e3430", "texture": "WoodFloor", "tiling": [0.5, 2]},
+    "leaves": {"color": "#4a5a40", "texture": "Grass", "tiling": [2, 2]},
+    "porcelain": {"color": "#d8d6d0", "texture": "Plaster"},
+    "door": {"color": "#9a7456", "texture": "DoorPanel", "tiling": [1, 1]},
     "gold": {"color": "#d6b45a", "texture": "Metal"},
     "silver": {"color": "#c8ccd2", "texture": "Metal"},
-    "brass": {"color": "#b08a3e", "texture": "Metal"},
-    "red": {"color": "#a8322c", "texture": "Metal"},
-    "paper": {"color": "#efe6cc", "texture": "Plaster"},
+    "brass": {"color": "#b89650", "texture": "Metal"},
+    "red": {"color": "#a8423a", "texture": "Metal"},
+    "paper": {"color": "#e8e0c8", "texture": "Plaster"},
+    "canvas": {"color": "#6a6450", "texture": "Fabric"},
     "cloth": {"color": "#d8c89a", "texture": "Fabric"},
-    "glass": {"color": "#0b1020", "unlit": True},
-    "mirror": {"color": "#5c6872", "texture": "Metal"},
-    "lamp": {"color": "#ffe2b0", "emission": "#ffcf8a", "emissionStrength": 2, "unlit": True},
+    "glass": {"color": "#8c96aa", "texture": "NightGlass", "unlit": True},
+    "mirror": {"color": "#7c8a96", "texture": "Metal"},
+    "lamp": {"color": "#ffe2b0", "emission": "#ffc880", "emissionStrength": 1.5, "unlit": True},
+    "moon": {"color": "#e0e6ee", "texture": "Concrete", "emission": "#8896b4", "emissionStrength": 1.5, "unlit": True},
     "candle": {"color": "#ece2c8", "texture": "Plaster"},
 }
 
 
+def linear(hex_colour):
+    """The colour in the renderer's linear light: each channel squared."""
+    h = hex_colour.lstrip("#")
+    return "#" + "".join("%02x" % round((int(h[i:i + 2], 16) / 255.0) ** 2 * 255) for i in (0, 2, 4))
+
+
+PATTERNED = {"tiles", "wall tiles", "wallpaper", "bedroom wallpaper", "rose wallpaper"}
+
+
+def scaled(name, u_len, v_len, reference=(36.0, 13.5)):
+    """The material's variant whose texture repeats as often on a face u_len by v_len as the material's own
+    tiling does on a face of the reference size, so wall and floor pieces of any size share one pattern scale.
+    Only patterns whose scale the eye compares (tiles, wallpaper) get variants, rounded to whole repeats:
+    each variant costs a draw call per room."""
+    if name not in PATTERNED:
+        return name
+    base = MATERIALS[name]
+    tx, ty = base.get("tiling", [1, 1])
+    tu = max(1, round(u_len / reference[0] * tx))
+    tv = max(1, round(v_len / reference[1] * ty))
+    if [tu, tv] == [tx, ty]:
+        return name
+    key = f"{name} {tu:g}x{tv:g}"
+    MATERIALS.setdefault(key, dict(base, tiling=[tu, tv]))
+    return key
+
+
 def material(name):
-    return dict({"name": name}, **MATERIALS[name])
+    m = dict({"name": name}, **MATERIALS[name])
+    for key in ("color", "emission"):
+        if key in m:
+            m[key] = linear(m[key])
+    return m
 
 
 def renderer(mat, static=True, primitive="Box"):
@@ -85,7 +135,7 @@ def trigger(name, x0, x1, y0, y1, z0, z1, extra=None):
 
 
 def light(name, pos, color, intensity, rng, bulb=None):
-    comps = [{"type": "Light", "fields": {"Type": "Point", "Color": color, "Intensity": intensity, "Range": rng}}]
+    comps = [{"type": "Light", "fields": {"Type": "Point", "Color": linear(color), "Intensity": intensity, "Range": rng}}]
     children = None
     if bulb:
         children = [box("Bulb", [0, 0, 0], bulb, "lamp", collider=False)]

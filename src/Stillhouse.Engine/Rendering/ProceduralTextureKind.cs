@@ -11,4 +11,10 @@ public enum ProceduralTextureKind
     Metal,
     Fabric,
     Noise,
+    Concrete,
+    Siding,
+    Grass,
+    NightGlass,
+    WoodGrain,
+    DoorPanel,
 }

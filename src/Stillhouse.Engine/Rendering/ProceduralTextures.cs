@@ -52,6 +52,12 @@ public static class ProceduralTextures
         ProceduralTextureKind.Plaster => Plaster(u, v, seed),
         ProceduralTextureKind.Metal => Metal(u, v, seed),
         ProceduralTextureKind.Fabric => Fabric(u, v, seed),
+        ProceduralTextureKind.Concrete => Concrete(u, v, seed),
+        ProceduralTextureKind.Siding => Siding(u, v, seed),
+        ProceduralTextureKind.Grass => Grass(u, v, seed),
+        ProceduralTextureKind.NightGlass => NightGlass(u, v, seed),
+        ProceduralTextureKind.WoodGrain => WoodGrain(u, v, seed),
+        ProceduralTextureKind.DoorPanel => DoorPanel(u, v, seed),
         _ => Grey(TileableNoise.Fractal(u, v, 4, 5, seed)),
     };
 
@@ -83,10 +89,10 @@ public static class ProceduralTextures
         var fx = u * count - cx;
         var fy = v * count - cy;
         var grout = fx < 0.04f || fy < 0.04f || fx > 0.96f || fy > 0.96f;
-        if (grout) return new Color(0.45f, 0.44f, 0.42f);
+        if (grout) return new Color(0.56f, 0.55f, 0.52f);
         var tone = TileableNoise.Hash(cx, cy, seed);
         var speck = TileableNoise.Fractal(u, v, 16, 2, seed + 5);
-        var baseColor = (cx + cy) % 2 == 0 ? new Color(0.86f, 0.84f, 0.78f) : new Color(0.78f, 0.80f, 0.78f);
+        var baseColor = (cx + cy) % 2 == 0 ? new Color(0.80f, 0.79f, 0.74f) : new Color(0.74f, 0.76f, 0.74f);
         return Shade(baseColor, 0.9f + 0.08f * tone + 0.06f * speck);
     }
 
@@ -140,6 +146,78 @@ public static class ProceduralTextures
         var slub = TileableNoise.Sample(u * 16f, v * 64f, 16, 64, seed + 1);
         var dye = TileableNoise.Fractal(u, v, 4, 3, seed);
         return Shade(new Color(0.30f, 0.36f, 0.50f), 0.6f + 0.3f * roundness + 0.1f * slub + 0.15f * dye);
+    }
+
+    private static Color Concrete(float u, float v, int seed)
+    {
+        // Fine grit over broad, faint stains: poured concrete reads as one surface, not as blotches.
+        var stain = TileableNoise.Fractal(u, v, 2, 3, seed);
+        var grit = TileableNoise.Sample(u * 96f, v * 96f, 96, seed + 3);
+        var pores = TileableNoise.Sample(u * 48f, v * 48f, 48, seed + 8) > 0.82f ? 0.9f : 1f;
+        return Shade(new Color(0.66f, 0.65f, 0.62f), (0.86f + 0.1f * stain + 0.06f * grit) * pores);
+    }
+
+    private static Color Siding(float u, float v, int seed)
+    {
+        // Overlapping horizontal boards: each darkens towards the lip of the board above it.
+        const int boards = 8;
+        var row = (int)(v * boards);
+        var inRow = v * boards - row;
+        var tone = TileableNoise.Hash(row, 3, seed);
+        var grain = TileableNoise.Sample(u * 8f, v * 128f, 8, 128, seed + 2);
+        var weather = TileableNoise.Fractal(u, v, 4, 3, seed + 5);
+        var lip = inRow < 0.12f ? 0.55f + 2.5f * inRow : 1f;
+        return Shade(new Color(0.62f, 0.64f, 0.63f), (0.8f + 0.1f * tone + 0.06f * grain + 0.1f * weather) * lip);
+    }
+
+    private static Color Grass(float u, float v, int seed)
+    {
+        var blades = TileableNoise.Sample(u * 128f, v * 128f, 128, seed);
+        var tufts = TileableNoise.Fractal(u, v, 8, 3, seed + 1);
+        var patch = TileableNoise.Fractal(u, v, 2, 2, seed + 2);
+        var dry = new Color(0.46f, 0.48f, 0.34f);
+        var lush = new Color(0.30f, 0.42f, 0.26f);
+        var c = Color.LerpUnclamped(lush, dry, Math.Clamp(patch * 1.4f - 0.3f, 0f, 1f));
+        return Shade(c, 0.7f + 0.2f * blades + 0.15f * tufts);
+    }
+
+    private static Color NightGlass(float u, float v, int seed)
+    {
+        // Night sky behind a pane: darker high up, a faint cold haze low down and a soft diagonal reflection;
+        // both are periodic so the pane still tiles.
+        var haze = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * (v - 0.25f));
+        var sky = Color.LerpUnclamped(new Color(0.10f, 0.13f, 0.22f), new Color(0.22f, 0.27f, 0.38f), haze);
+        var wave = MathF.Max(0f, MathF.Sin(2f * MathF.PI * (u + v)));
+        var streak = wave * wave * wave * wave * wave * wave;
+        var smear = TileableNoise.Fractal(u, v, 4, 2, seed);
+        return Shade(sky, 0.9f + 0.35f * streak + 0.15f * smear);
+    }
+
+    private static Color WoodGrain(float u, float v, int seed)
+    {
+        // One board of furniture wood: long grain lines along V, bent by slow noise, no joints.
+        var warp = TileableNoise.Fractal(u, v, 2, 3, seed + 3);
+        var grain = 0.5f + 0.5f * MathF.Sin((u * 6f + warp * 1.5f) * MathF.PI * 2f);
+        var fine = TileableNoise.Sample(u * 64f, v * 4f, 64, 4, seed + 11);
+        var light = new Color(0.58f, 0.40f, 0.24f);
+        var dark = new Color(0.38f, 0.24f, 0.13f);
+        return Color.LerpUnclamped(dark, light, 0.35f + 0.35f * grain * grain + 0.3f * fine);
+    }
+
+    private static Color DoorPanel(float u, float v, int seed)
+    {
+        // A door leaf of four sunk panels: stiles and rails round them, each panel's edge bevelled dark and light.
+        var wood = WoodGrain(u, v, seed);
+        var px = u < 0.5f ? (u - 0.12f) / 0.3f : (u - 0.58f) / 0.3f;
+        var py = v < 0.4f ? (v - 0.08f) / 0.26f : (v - 0.48f) / 0.44f;
+        if (px < 0f || px > 1f || py < 0f || py > 1f) return wood;
+        // Distances to the panel's nearest side and nearest end, in texture units.
+        var side = MathF.Min(px, 1f - px) * 0.3f;
+        var end = MathF.Min(py, 1f - py) * (v < 0.4f ? 0.26f : 0.44f);
+        if (MathF.Min(side, end) > 0.025f) return Shade(wood, 0.88f);
+        // Light falls from the upper left: the bevels facing it are bright, the others in shade.
+        var facesLight = side <= end ? px < 0.5f : py < 0.5f;
+        return Shade(wood, facesLight ? 1.15f : 0.6f);
     }
 
     private static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor);
