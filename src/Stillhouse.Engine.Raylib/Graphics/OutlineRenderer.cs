@@ -6,9 +6,10 @@ namespace Stillhouse.Engine.Raylib.Graphics;
 
 /// <summary>
 /// The highlight: each outlined mesh is drawn again as a hull pushed out by the outline width, showing only its
-/// inside faces, in a flat bright colour. The object hides the hull except for a rim around it. A see-through
-/// outline draws its hull over everything, then the object again on top where it is itself visible, so
-/// behind walls the whole figure shows as a coloured silhouette.
+/// inside faces, in a flat bright colour, over everything; then the object again on top where it is itself
+/// visible. So a rim shows all round it even where it is set into something nearer (a door in its frame, a
+/// drawer in its desk), and what hides it shows as a coloured silhouette: the object under the aim reads at
+/// once, a hinted object is found behind a wall, and the family seen by the sensor shows through walls.
 /// </summary>
 internal sealed class OutlineRenderer(WorldRenderer world)
 {
@@ -18,24 +19,14 @@ internal sealed class OutlineRenderer(WorldRenderer world)
     public void Draw(RenderRegistry registry, in CameraView camera, in Frustum frustum, int width, int height)
     {
         var outlines = registry.Outlines;
-        if (outlines.Count == 0) return;
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var seeThrough = pass == 1;
-            for (var i = 0; i < outlines.Count; i++)
-            {
-                var outline = outlines[i];
-                if (outline.SeeThrough != seeThrough) continue;
-                DrawOne(outline, camera, frustum, width, height, seeThrough);
-            }
-        }
+        for (var i = 0; i < outlines.Count; i++) DrawOne(outlines[i], camera, frustum, width, height);
     }
 
-    private void DrawOne(Outline outline, in CameraView camera, in Frustum frustum, int width, int height, bool seeThrough)
+    private void DrawOne(Outline outline, in CameraView camera, in Frustum frustum, int width, int height)
     {
         var c = RaylibConvert.ToSrgbBytes(outline.Color);
         var renderers = outline.Renderers;
-        if (seeThrough) Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullFront);
         var pass = world.Hull.Pass;
         pass.Begin(world.ViewProjection);
@@ -49,7 +40,6 @@ internal sealed class OutlineRenderer(WorldRenderer world)
         }
         pass.End();
         Rlgl.SetCullFace(CullBack);
-        if (!seeThrough) return;
         Rlgl.EnableDepthTest();
         world.Lit.Begin(world.ViewProjection);
         for (var i = 0; i < renderers.Count; i++)

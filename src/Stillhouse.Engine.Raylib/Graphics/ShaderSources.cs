@@ -121,7 +121,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Pushes the hull out along its normals by a width in pixels, the same at any distance.</summary>
+    /// <summary>Pushes the hull out on the screen by a width in pixels, the same at any distance. Each corner moves
+    /// the full width on both screen axes away from the mesh's centre, so a box, however stretched and turned,
+    /// gets an even rim on all four sides (a push along smoothed normals of a tall, thin door leaf went almost
+    /// all up and down and left its sides bare).</summary>
     public const string HullVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -131,10 +134,13 @@ internal static class ShaderSources
         void main()
         {
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 centre = mvp * vec4(0.0, 0.0, 0.0, 1.0);
             vec4 pushed = mvp * vec4(vertexPosition + vertexNormal * 0.01, 1.0);
-            vec2 direction = pushed.xy / max(pushed.w, 0.0001) - clip.xy / max(clip.w, 0.0001);
-            float length2 = dot(direction, direction);
-            if (length2 > 1e-12) direction = normalize(direction);
+            vec2 here = clip.xy / max(clip.w, 0.0001);
+            vec2 away = here - centre.xy / max(centre.w, 0.0001);
+            vec2 along = pushed.xy / max(pushed.w, 0.0001) - here;
+            // A vertex on the centre line of an axis (the pole of a sphere) follows its normal on that axis.
+            vec2 direction = vec2(abs(away.x) > 1e-5 ? sign(away.x) : sign(along.x), abs(away.y) > 1e-5 ? sign(away.y) : sign(along.y));
             clip.xy += direction * outlineWidth * clip.w;
             gl_Position = clip;
         }

@@ -5,7 +5,8 @@ namespace Stillhouse.Engine.Rendering;
 /// <summary>
 /// The highlight of an object: while enabled, the backend draws a bright rim around the mesh renderers of
 /// its node and the node's children. Switching the highlight on and off is enabling and disabling this
-/// component. With <see cref="SeeThrough"/> the rim shows through walls (the family seen by the sensor).
+/// component. <see cref="SeeThrough"/> marks a highlight meant to be seen through walls (the family seen by the
+/// sensor); the desktop backend draws every highlight over what hides it, so the flag changes nothing there.
 /// </summary>
 public sealed class Outline : Component
 {
