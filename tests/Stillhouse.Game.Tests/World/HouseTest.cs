@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
-using Stillhouse.Engine.Serialization;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Player;
 using Stillhouse.Game.World;
@@ -10,44 +9,21 @@ namespace Stillhouse.Game.Tests.World;
 
 /// <summary>Base of the tests on the real house: the play scene loaded from content, the boy driven by his keys and
 /// his aim, stepped headless.</summary>
-public abstract class HouseTest : GameTest
+public abstract class HouseTest : SceneTest
 {
     protected HouseTest()
+        : base("Ingame")
     {
-        GameContent.Register();
-        SceneCatalog.Register(Runtime.Scenes);
-        Runtime.Scenes.LoadSceneNow("Ingame");
-        Step(2);
-        Game = GameManager.Instance!;
         Game._GameState = GameManager.GameState.InGame;
-        Boy = Game._PlayerTransform!;
-        Player = Boy.GetComponent<PlayerHandle>()!;
         Look = Find<CameraLook>("Boy/Player/Eyes/Main Camera");
         Rooms = EnviromentSystem.Instance!;
         GameEvent.OnChangeRoom += RoomChanges.Add;
         Step();
     }
 
-    protected GameManager Game { get; }
-    protected Node Boy { get; }
-    protected PlayerHandle Player { get; }
     protected CameraLook Look { get; }
     protected EnviromentSystem Rooms { get; }
     protected List<string> RoomChanges { get; } = [];
-    protected InputState Keys => Input.State;
-
-    protected Node Find(string path)
-    {
-        foreach (var root in Runtime.Scenes.ActiveScene.Roots)
-        {
-            if (path == root.Name) return root;
-            if (path.StartsWith(root.Name + "/", StringComparison.Ordinal) && root.Find(path[(root.Name.Length + 1)..]) is { } found)
-                return found;
-        }
-        throw new InvalidOperationException("No node " + path);
-    }
-
-    protected T Find<T>(string path) where T : class => Find(path).GetComponent<T>()!;
 
     /// <summary>Turns the boy's body to the yaw and his eyes to the pitch (positive looks down), as the mouse would.</summary>
     protected void Face(float yaw, float pitch = 0f)
@@ -95,11 +71,6 @@ public abstract class HouseTest : GameTest
     public override void Dispose()
     {
         GameEvent.OnChangeRoom -= RoomChanges.Add;
-        // Components of this runtime leave the static hubs, so the next case hears only its own.
-        foreach (var scene in Runtime.Scenes.LoadedScenes)
-            foreach (var root in scene.Roots.ToArray())
-                root.SetActive(false);
-        foreach (var root in Runtime.Scenes.KeptScene.Roots.ToArray()) root.SetActive(false);
         base.Dispose();
     }
 }
