@@ -28,6 +28,16 @@ public partial class GameManager
 
     private static bool IsReplayAsked() => GameRuntimeData.Instance?.IsGameEvent ?? false;
 
+    /// <summary>True when the play scene has a home screen with something on it to choose from. A returning player
+    /// is sent there; without one there would be no way out of it, so the saved game is continued instead.</summary>
+    private static bool HasHomeScreen()
+    {
+        if (ScreenSystem.Instance is not { } screens) return false;
+        foreach (var canvas in screens._Canvas)
+            if (canvas is not null && canvas.Name == ScreenSystem.HomeCanvasName) return canvas.ChildCount > 0;
+        return false;
+    }
+
     private static void ClearReplayAsked()
     {
         if (GameRuntimeData.Instance is { } save) save.IsGameEvent = false;

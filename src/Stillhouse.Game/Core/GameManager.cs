@@ -94,7 +94,7 @@ public partial class GameManager : Component
                 CoroutineUtils.PlayCoroutineHaftSecond(ShowBanner);
                 BuildHud();
             }
-            else if (!IsReplayAsked())
+            else if (!IsReplayAsked() && HasHomeScreen())
             {
                 _GameState = GameState.Home;
                 PlayMusic(Music.Login, 0.25f);

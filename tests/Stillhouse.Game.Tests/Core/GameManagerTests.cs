@@ -2,6 +2,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.Tests.Core;
 
@@ -113,10 +114,21 @@ public sealed class GameManagerTests : GameTest
         Assert.Equal("Dead Support", game._GameEvent);
     }
 
+    // A play scene with its controller and, when asked, a home screen with a button on it.
+    private static void PlayScene(bool withHome)
+    {
+        new Node("Game").AddComponent<GameManager>();
+        if (!withHome) return;
+        var screens = new Node("Screens");
+        var home = new Node(ScreenSystem.HomeCanvasName, screens);
+        _ = new Node("Play Button", home);
+        screens.AddComponent<ScreenSystem>()._Canvas = [home];
+    }
+
     [Fact]
     public void A_new_profile_goes_straight_into_play_and_the_next_reload_lands_on_home()
     {
-        Runtime.Scenes.Register(1, "Ingame", _ => new Node("Game").AddComponent<GameManager>());
+        Runtime.Scenes.Register(1, "Ingame", _ => PlayScene(withHome: true));
         var manager = MakeManager();
         Step(3);
         Assert.True(manager.IsCompleteOpenAd);
@@ -136,5 +148,21 @@ public sealed class GameManagerTests : GameTest
         Step(70);
         Assert.Equal(GameManager.GameState.InGame, GameManager.Instance!._GameState);
         Assert.False(GameRuntimeData.Instance.IsGameEvent);
+    }
+
+    [Fact]
+    public void A_returning_player_continues_the_saved_game_when_the_play_scene_has_no_home_screen_to_choose_from()
+    {
+        Runtime.Scenes.Register(1, "Ingame", _ => PlayScene(withHome: false));
+        var manager = MakeManager();
+        Step(73);
+        GameRuntimeData.Instance!.RuntimeItemSave(["KeyBedroom", "None", "Take Implement"]);
+
+        GameManager.Instance!.OnResetGame();
+        Step(70);
+
+        Assert.Equal(GameManager.GameState.InGame, GameManager.Instance!._GameState);
+        Assert.True(manager.IsIngame);
+        Assert.Contains(GameRuntimeData.Instance.gameSave.Items, r => r.ObjectId == "KeyBedroom");
     }
 }
