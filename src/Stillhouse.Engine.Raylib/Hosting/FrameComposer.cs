@@ -36,6 +36,7 @@ internal sealed class FrameComposer : IDisposable
     {
         Stats.Reset();
         World.Batcher.Update(registry);
+        World.Batcher.UpdateLamps(registry);
         var cameras = registry.Cameras;
         _screenCameras.Clear();
         for (var i = 0; i < cameras.Count; i++)
