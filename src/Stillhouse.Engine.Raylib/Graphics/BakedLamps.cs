@@ -16,6 +16,8 @@ internal sealed class BakedLamps(Vector3[] positions, Vector3[] normals, int[] i
     public const float Tolerance = 0.02f;
     private const float RelativeTolerance = 0.03f;
 
+    // The lamps that reach the chunk being lit; chunks are lit one at a time, on the main thread.
+    private static readonly List<StaticLamp> Reaching = [];
     private long _lampHash = long.MinValue;
 
     /// <summary>The light at each corner, in the slot the mesh uploads as tangents.</summary>
@@ -32,42 +34,51 @@ internal sealed class BakedLamps(Vector3[] positions, Vector3[] normals, int[] i
             if (lamps[i].Reaches(bounds, layer)) hash = hash * 31 + lamps[i].GetHashCode();
         if (hash == _lampHash) return false;
         _lampHash = hash;
-        for (var v = 0; v < positions.Length; v++)
-        {
-            var light = Vector3.Zero;
-            for (var i = 0; i < lamps.Count; i++)
-                if (lamps[i].Reaches(bounds, layer)) light += lamps[i].LightAt(positions[v], normals[v]);
-            Light[v] = new Vector4(light, 0f);
-        }
+        KeepReaching(lamps, bounds, layer, Reaching);
+        for (var v = 0; v < positions.Length; v++) Light[v] = LightAt(positions[v], normals[v], Reaching);
         Usable = true;
         for (var t = 0; t < indices.Length && Usable; t += 3)
-            Usable = IsSmooth(positions, normals, Light, indices[t], indices[t + 1], indices[t + 2], lamps, bounds, layer);
+            Usable = IsSmooth(positions, normals, Light, indices[t], indices[t + 1], indices[t + 2], Reaching);
         return true;
     }
 
-    /// <summary>True when blending the corner light of triangle a, b, c matches the lamps per pixel at its edge
+    /// <summary>Fills <paramref name="reaching"/> with the <paramref name="lamps"/> that light a chunk in <paramref name="box"/>.</summary>
+    public static void KeepReaching(List<StaticLamp> lamps, in Bounds box, int layer, List<StaticLamp> reaching)
+    {
+        reaching.Clear();
+        foreach (var lamp in lamps)
+            if (lamp.Reaches(box, layer)) reaching.Add(lamp);
+    }
+
+    /// <summary>The light of all <paramref name="lamps"/> on a surface at <paramref name="point"/> facing <paramref name="normal"/>.</summary>
+    public static Vector4 LightAt(Vector3 point, Vector3 normal, List<StaticLamp> lamps)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 0; i < lamps.Count; i++) sum += lamps[i].LightAt(point, normal);
+        return new Vector4(sum, 0f);
+    }
+
+    /// <summary>True when blending the corner light of triangle a, b, c matches the reaching <paramref name="lamps"/> per pixel at its edge
     /// midpoints and its middle, within the tolerance.</summary>
     public static bool IsSmooth<TPositions, TNormals, TLight>(TPositions p, TNormals n, TLight light, int a, int b, int c,
-        List<StaticLamp> lamps, in Bounds bounds, int layer)
+        List<StaticLamp> lamps)
         where TPositions : IReadOnlyList<Vector3> where TNormals : IReadOnlyList<Vector3> where TLight : IReadOnlyList<Vector4>
     {
         var la = light[a];
         var lb = light[b];
         var lc = light[c];
-        return Close(Mid(p[a], p[b]), Mid(n[a], n[b]), (la + lb) * 0.5f, lamps, bounds, layer)
-            && Close(Mid(p[b], p[c]), Mid(n[b], n[c]), (lb + lc) * 0.5f, lamps, bounds, layer)
-            && Close(Mid(p[c], p[a]), Mid(n[c], n[a]), (lc + la) * 0.5f, lamps, bounds, layer)
-            && Close((p[a] + p[b] + p[c]) / 3f, VectorMath.NormalizedOrZero(n[a] + n[b] + n[c]), (la + lb + lc) / 3f, lamps, bounds, layer);
+        return Close(Mid(p[a], p[b]), Mid(n[a], n[b]), (la + lb) * 0.5f, lamps)
+            && Close(Mid(p[b], p[c]), Mid(n[b], n[c]), (lb + lc) * 0.5f, lamps)
+            && Close(Mid(p[c], p[a]), Mid(n[c], n[a]), (lc + la) * 0.5f, lamps)
+            && Close((p[a] + p[b] + p[c]) / 3f, VectorMath.NormalizedOrZero(n[a] + n[b] + n[c]), (la + lb + lc) / 3f, lamps);
     }
 
     public static Vector3 Mid(Vector3 x, Vector3 y) => (x + y) * 0.5f;
 
-    private static bool Close(Vector3 point, Vector3 normal, Vector4 blended, List<StaticLamp> lamps, in Bounds bounds, int layer)
+    private static bool Close(Vector3 point, Vector3 normal, Vector4 blended, List<StaticLamp> lamps)
     {
-        normal = VectorMath.NormalizedOrZero(normal);
-        var exact = Vector3.Zero;
-        for (var i = 0; i < lamps.Count; i++)
-            if (lamps[i].Reaches(bounds, layer)) exact += lamps[i].LightAt(point, normal);
+        var lit = LightAt(point, VectorMath.NormalizedOrZero(normal), lamps);
+        var exact = new Vector3(lit.X, lit.Y, lit.Z);
         // Compared as the picture shows them (square roots), over a little ambient light so the darkest do not dominate.
         var shown = Vector3.SquareRoot(exact + new Vector3(0.01f));
         var approximate = Vector3.SquareRoot(new Vector3(blended.X, blended.Y, blended.Z) + new Vector3(0.01f));

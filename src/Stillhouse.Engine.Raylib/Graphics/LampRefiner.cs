@@ -16,11 +16,11 @@ internal static class LampRefiner
     public static void Refine(List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<Color> colors,
         List<int> indices, List<StaticLamp> lamps, Bounds bounds, int layer)
     {
-        var reaching = false;
-        foreach (var lamp in lamps) reaching |= lamp.Reaches(bounds, layer);
-        if (!reaching) return;
+        var reaching = new List<StaticLamp>();
+        BakedLamps.KeepReaching(lamps, bounds, layer, reaching);
+        if (reaching.Count == 0) return;
         var light = new List<Vector4>(positions.Count);
-        for (var v = 0; v < positions.Count; v++) light.Add(LightAt(positions[v], normals[v], lamps, bounds, layer));
+        for (var v = 0; v < positions.Count; v++) light.Add(BakedLamps.LightAt(positions[v], normals[v], reaching));
         var midpoints = new Dictionary<long, int>();
         var output = new List<int>(indices.Count);
         var pending = new Stack<(int A, int B, int C, int Depth)>();
@@ -29,7 +29,7 @@ internal static class LampRefiner
         {
             var (a, b, c, depth) = pending.Pop();
             if (depth >= MaxDepth || positions.Count + 3 > ushort.MaxValue ||
-                BakedLamps.IsSmooth(positions, normals, light, a, b, c, lamps, bounds, layer))
+                BakedLamps.IsSmooth(positions, normals, light, a, b, c, reaching))
             {
                 output.Add(a);
                 output.Add(b);
@@ -60,17 +60,9 @@ internal static class LampRefiner
             uvs.Add((uvs[x] + uvs[y]) * 0.5f);
             if (colors.Count > 0) colors.Add(new Color((colors[x].R + colors[y].R) * 0.5f, (colors[x].G + colors[y].G) * 0.5f,
                 (colors[x].B + colors[y].B) * 0.5f, (colors[x].A + colors[y].A) * 0.5f));
-            light.Add(LightAt(position, normal, lamps, bounds, layer));
+            light.Add(BakedLamps.LightAt(position, normal, reaching));
             midpoints[key] = index;
             return index;
         }
-    }
-
-    private static Vector4 LightAt(Vector3 point, Vector3 normal, List<StaticLamp> lamps, in Bounds bounds, int layer)
-    {
-        var sum = Vector3.Zero;
-        foreach (var lamp in lamps)
-            if (lamp.Reaches(bounds, layer)) sum += lamp.LightAt(point, normal);
-        return new Vector4(sum, 0f);
     }
 }
