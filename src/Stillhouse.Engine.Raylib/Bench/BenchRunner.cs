@@ -13,7 +13,8 @@ namespace Stillhouse.Engine.Raylib.Bench;
 /// The window benchmark: the demo scene with 2,000 boxes, a scripted camera loop, uncapped; 60 frames of
 /// warm-up then 600 measured, first with static geometry merged, then with every box drawn by its own call, then
 /// the same through raylib's DrawMesh as a plain raylib program would draw them.
-/// Prints frame-time percentiles, draw calls, managed allocation and collections, the CPU and the resolution.
+/// Prints frame-time percentiles, draw calls, the processor time of all threads (the software renderer's among them),
+/// managed allocation and collections, the CPU and the resolution.
 /// </summary>
 internal static class BenchRunner
 {
@@ -50,12 +51,13 @@ internal static class BenchRunner
         var times = new double[Measured];
         var clock = new Stopwatch();
         long allocated = 0, drawCalls = 0;
-        double stepTotal = 0, sendTotal = 0;
+        double stepTotal = 0, sendTotal = 0, cpuStart = 0;
         int gen0 = 0, gen1 = 0, gen2 = 0;
         for (var frame = 0; frame < WarmUp + Measured; frame++)
         {
             if (frame == WarmUp)
             {
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
                 allocated = GC.GetAllocatedBytesForCurrentThread();
                 (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             }
@@ -78,16 +80,17 @@ internal static class BenchRunner
             drawCalls += composer.Stats.DrawCalls + ui.Batches;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds - cpuStart) / Measured;
         Array.Sort(times);
         return new Result(
             times[Measured / 2], times[(int)(Measured * 0.95)], times[(int)(Measured * 0.99)], times[^1],
-            (double)drawCalls / Measured, stepTotal / Measured, sendTotal / Measured, bytes,
+            (double)drawCalls / Measured, stepTotal / Measured, sendTotal / Measured, cpu, bytes,
             GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
     }
 
     private static void Print(string label, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{label}: median {r.Median:0.00} ms, p95 {r.P95:0.00} ms, p99 {r.P99:0.00} ms, max {r.Max:0.00} ms, " +
-        $"{r.DrawCalls:0} draw calls, engine step {r.Step:0.00} ms, sending {r.Send:0.00} ms, {r.Bytes} bytes allocated over {Measured} frames, collections {r.Gen0}/{r.Gen1}/{r.Gen2}"));
+        $"{r.DrawCalls:0} draw calls, engine step {r.Step:0.00} ms, sending {r.Send:0.00} ms, CPU of all threads {r.Cpu:0.0} ms a frame, {r.Bytes} bytes allocated over {Measured} frames, collections {r.Gen0}/{r.Gen1}/{r.Gen2}"));
 
     private static string Cpu()
     {
@@ -102,5 +105,5 @@ internal static class BenchRunner
         return Environment.ProcessorCount + " processors";
     }
 
-    private readonly record struct Result(double Median, double P95, double P99, double Max, double DrawCalls, double Step, double Send, long Bytes, int Gen0, int Gen1, int Gen2);
+    private readonly record struct Result(double Median, double P95, double P99, double Max, double DrawCalls, double Step, double Send, double Cpu, long Bytes, int Gen0, int Gen1, int Gen2);
 }

@@ -26,8 +26,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return entry.Hull.Value;
     }
 
-    /// <summary>Uploads raw arrays as one raylib mesh; at most 65535 vertices.</summary>
-    public static Raylib_cs.Mesh Upload(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Stillhouse.Engine.Mathematics.Color[] colors, int[] indices)
+    /// <summary>Uploads raw arrays as one raylib mesh; at most 65535 vertices. <paramref name="tangents"/>, when given,
+    /// fill the tangent slot, which the lit shader reads as baked lamp light.</summary>
+    public static Raylib_cs.Mesh Upload(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Stillhouse.Engine.Mathematics.Color[] colors, int[] indices,
+        Vector4[]? tangents = null)
     {
         if (vertices.Length > ushort.MaxValue) throw new ArgumentException("A drawn mesh holds at most 65535 vertices.", nameof(vertices));
         var mesh = new Raylib_cs.Mesh(vertices.Length, indices.Length / 3);
@@ -46,6 +48,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
             mesh.AllocColors();
             var c = mesh.ColorsAs<Raylib_cs.Color>();
             for (var i = 0; i < colors.Length; i++) c[i] = RaylibConvert.ToSrgbBytes(colors[i]);
+        }
+        if (tangents is not null)
+        {
+            mesh.AllocTangents();
+            tangents.CopyTo(mesh.TangentsAs<Vector4>());
         }
         var ix = mesh.IndicesAs<ushort>();
         for (var i = 0; i < indices.Length; i++) ix[i] = (ushort)indices[i];

@@ -21,12 +21,13 @@ internal sealed unsafe class LitShader : IDisposable
     private SurfaceLook _lastLook;
     private uint _lastTexture = uint.MaxValue;
 
-    public LitShader(int pointLights = ShaderSources.PointLights, bool worldSpace = false, bool vertexColors = true)
+    public LitShader(int pointLights = ShaderSources.PointLights, bool worldSpace = false, bool vertexColors = true, bool bakedLamps = false)
     {
-        PointLights = pointLights;
-        _chosenPositionRange = new Vector4[Math.Max(1, pointLights)];
-        _chosenColor = new Vector3[Math.Max(1, pointLights)];
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex(worldSpace, vertexColors), ShaderSources.LitFragment(pointLights, vertexColors));
+        PointLights = bakedLamps ? 0 : pointLights;
+        _chosenPositionRange = new Vector4[Math.Max(1, PointLights)];
+        _chosenColor = new Vector3[Math.Max(1, PointLights)];
+        Shader = Rl.LoadShaderFromMemory(
+            ShaderSources.LitVertex(worldSpace, vertexColors, bakedLamps), ShaderSources.LitFragment(PointLights, vertexColors, bakedLamps));
         _albedo = Rl.GetShaderLocation(Shader, "albedo");
         _emission = Rl.GetShaderLocation(Shader, "emission");
         _unlit = Rl.GetShaderLocation(Shader, "unlit");

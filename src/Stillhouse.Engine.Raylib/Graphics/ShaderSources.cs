@@ -11,11 +11,13 @@ internal static class ShaderSources
     public const int PointLights = 4;
 
     /// <summary>The vertex stage of a lit variant. Merged static meshes are already in world space and need no model
-    /// matrices; meshes without vertex colours pass none on, one interpolated value less for every triangle.</summary>
-    public static string LitVertex(bool worldSpace, bool vertexColors) => $$"""
+    /// matrices; meshes without vertex colours pass none on, one interpolated value less for every triangle.
+    /// Meshes with <paramref name="bakedLamps"/> carry the light of their lamps at each corner in the tangent slot.</summary>
+    public static string LitVertex(bool worldSpace, bool vertexColors, bool bakedLamps = false) => $$"""
         #version 330
         #define WORLD_SPACE {{(worldSpace ? 1 : 0)}}
         #define VERTEX_COLORS {{(vertexColors ? 1 : 0)}}
+        #define BAKED_LAMPS {{(bakedLamps ? 1 : 0)}}
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -32,8 +34,15 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         #endif
+        #if BAKED_LAMPS
+        in vec4 vertexTangent;
+        out vec3 fragLamps;
+        #endif
         void main()
         {
+        #if BAKED_LAMPS
+            fragLamps = vertexTangent.rgb;
+        #endif
         #if WORLD_SPACE
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
@@ -49,16 +58,21 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The fragment stage of a lit variant with <paramref name="pointLights"/> lamps (0 to <see cref="PointLights"/>).</summary>
-    public static string LitFragment(int pointLights, bool vertexColors) => $$"""
+    /// <summary>The fragment stage of a lit variant with <paramref name="pointLights"/> lamps (0 to <see cref="PointLights"/>);
+    /// with <paramref name="bakedLamps"/> the lamps come interpolated from the corners instead.</summary>
+    public static string LitFragment(int pointLights, bool vertexColors, bool bakedLamps = false) => $$"""
         #version 330
-        #define POINT_LIGHTS {{pointLights}}
+        #define POINT_LIGHTS {{(bakedLamps ? 0 : pointLights)}}
         #define VERTEX_COLORS {{(vertexColors ? 1 : 0)}}
+        #define BAKED_LAMPS {{(bakedLamps ? 1 : 0)}}
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         #if VERTEX_COLORS
         in vec4 fragColor;
+        #endif
+        #if BAKED_LAMPS
+        in vec3 fragLamps;
         #endif
         uniform sampler2D texture0;
         uniform vec4 albedo;
@@ -98,6 +112,9 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #if BAKED_LAMPS
+            light += fragLamps;
+        #endif
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {

@@ -19,6 +19,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<object, List<MeshRenderer>> _roots = new(ReferenceEqualityComparer.Instance);
     private readonly HiddenFaces _hidden = new();
     private readonly List<List<MeshRenderer>> _outerRoots = [];
+    private readonly LampBaker _lamps = new();
     private int _seenVersion = -1;
 
     public IReadOnlyList<Group> Groups => _list;
@@ -53,6 +54,7 @@ internal sealed class StaticBatcher : IDisposable
             }
             group.Members.Add(renderer);
         }
+        _lamps.Gather(registry.Lights);
         for (var i = 0; i < _list.Count; i++)
         {
             var group = _list[i];
@@ -68,6 +70,9 @@ internal sealed class StaticBatcher : IDisposable
             RebuildCount++;
         }
     }
+
+    /// <summary>Lights the merged chunks again where a lamp changed; call each frame after <see cref="Update"/>.</summary>
+    public void UpdateLamps(RenderRegistry registry) => _lamps.Update(registry.Lights, this);
 
     /// <summary>True for renderers that the merged meshes draw (so the per-renderer pass skips them).</summary>
     public bool IsBatchable(MeshRenderer renderer) =>
@@ -134,10 +139,12 @@ internal sealed class StaticBatcher : IDisposable
         _hidden.Add(_roots[group.Root], floorsOnly: false);
         FindOuterRoots(group.Root);
         foreach (var outer in _outerRoots) _hidden.Add(outer, floorsOnly: true);
-        foreach (var members in cells.Values) Merge(group, members, group.Material.DoubleSided ? null : _hidden);
+        // Both sides of a two-sided surface are lit, which corner light facing one way cannot give.
+        var lamps = !group.Material.DoubleSided && !group.Material.Unlit ? _lamps.Lamps : null;
+        foreach (var members in cells.Values) Merge(group, members, group.Material.DoubleSided ? null : _hidden, lamps);
     }
 
-    private static void Merge(Group group, List<MeshRenderer> members, HiddenFaces? hidden)
+    private static void Merge(Group group, List<MeshRenderer> members, HiddenFaces? hidden, List<StaticLamp>? lamps)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -183,8 +190,15 @@ internal sealed class StaticBatcher : IDisposable
             if (indices.Count > 0)
             {
                 Compact(vertices, normals, uvs, colors, indices);
-                var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
-                group.Chunks.Add(new Chunk(mesh, bounds, colors.Count > 0));
+                BakedLamps? baked = null;
+                if (lamps is not null)
+                {
+                    LampRefiner.Refine(vertices, normals, uvs, colors, indices, lamps, bounds, group.Layer);
+                    baked = new BakedLamps([.. vertices], [.. normals], [.. indices], bounds, group.Layer);
+                    baked.Bake(lamps);
+                }
+                var mesh = GpuMeshes.Upload([.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices], baked?.Light);
+                group.Chunks.Add(new Chunk(mesh, bounds, colors.Count > 0, baked));
             }
             vertices.Clear();
             normals.Clear();
@@ -241,5 +255,6 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, Bounds Bounds, bool HasColors);
+    /// <summary>One merged mesh; <see cref="Baked"/> holds the lamp light at its corners, when it has it.</summary>
+    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, Bounds Bounds, bool HasColors, BakedLamps? Baked);
 }

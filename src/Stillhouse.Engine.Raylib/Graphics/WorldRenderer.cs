@@ -27,6 +27,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<int> _order = [];
     // Merged meshes are drawn by world-space variants with as many lamps as reach them: [lamps * 2 + colours].
     private readonly LitShader[] _batchLit = new LitShader[(ShaderSources.PointLights + 1) * 2];
+    // Merged meshes whose corners carry their lamps' light: [colours].
+    private readonly LitShader[] _bakedLit = new LitShader[2];
     private Matrix4x4 _viewProjection;
     private int _drawStamp;
     private Vector3 _eye, _ambient;
@@ -44,6 +46,8 @@ internal sealed class WorldRenderer : IDisposable
             _batchLit[lamps * 2] = new LitShader(lamps, worldSpace: true, vertexColors: false);
             _batchLit[lamps * 2 + 1] = new LitShader(lamps, worldSpace: true, vertexColors: true);
         }
+        _bakedLit[0] = new LitShader(0, worldSpace: true, vertexColors: false, bakedLamps: true);
+        _bakedLit[1] = new LitShader(0, worldSpace: true, vertexColors: true, bakedLamps: true);
         Hull = new HullShader();
         Batcher = new StaticBatcher();
         _outlines = new OutlineRenderer(this);
@@ -155,6 +159,7 @@ internal sealed class WorldRenderer : IDisposable
         Batcher.Dispose();
         Lit.Dispose();
         foreach (var variant in _batchLit) variant.Dispose();
+        foreach (var variant in _bakedLit) variant.Dispose();
         Hull.Dispose();
     }
 
@@ -244,8 +249,11 @@ internal sealed class WorldRenderer : IDisposable
             }
             var group = item.Group!;
             var chunk = group.Chunks[item.Chunk];
-            var mask = _lights.ReachMask(chunk.Bounds);
-            var variant = _batchLit[BitOperations.PopCount((uint)mask) * 2 + (chunk.HasColors ? 1 : 0)];
+            var baked = chunk.Baked is { Usable: true };
+            var mask = baked ? 0 : _lights.ReachMask(chunk.Bounds);
+            var variant = baked
+                ? _bakedLit[chunk.HasColors ? 1 : 0]
+                : _batchLit[BitOperations.PopCount((uint)mask) * 2 + (chunk.HasColors ? 1 : 0)];
             bound = Bind(bound, variant);
             variant.SetFrameOnce(_drawStamp, _lights, _eye, _ambient, _fog);
             variant.SetPointLights(_lights, mask);

@@ -36,6 +36,7 @@ internal sealed class FrameComposer : IDisposable
     {
         Stats.Reset();
         World.Batcher.Update(registry);
+        World.Batcher.UpdateLamps(registry);
         var cameras = registry.Cameras;
         _screenCameras.Clear();
         for (var i = 0; i < cameras.Count; i++)
@@ -59,10 +60,14 @@ internal sealed class FrameComposer : IDisposable
         }
         Rl.EndTextureMode();
 
-        Rl.ClearBackground(Raylib_cs.Color.Black);
+        // The scaled picture covers the whole window and is opaque: no clear before it, and no blending, which
+        // would make a software renderer read every pixel of the window back.
         // Render textures are stored bottom row first, hence the negative source height.
         var source = new Rectangle(0, 0, _targetWidth, -_targetHeight);
+        Rlgl.DisableColorBlend();
         Rl.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Stats.DrawCalls++;
     }
 
