@@ -45,7 +45,7 @@ public sealed class GameEventSupport : Component
         var save = GameRuntimeData.Instance;
         var gas = save is null ? 1 : ++save.NumberOfGas;
         AddItemSupport(0, string.Format(CultureInfo.InvariantCulture, "Gas x{0}", gas));
-        GameEvent.OnSendMessageMethod("Event", ["Default Game"]);
+        GameEvent.OnSendMessageMethod("Event", [GameManager.DefaultGameEvent]);
     }
 
     private static bool AnyShown(Node group)

@@ -13,13 +13,16 @@ namespace Stillhouse.Game.Core;
 /// </summary>
 public partial class GameManager : Component
 {
+    /// <summary>The event of ordinary play; during any other ("Ball Shoot") doors and furniture do not react.</summary>
+    public const string DefaultGameEvent = "Default Game";
+
     public string DeadBy = "";
     public string[] GameMotherIDs = [];
     public string[] GameFatherIDs = [];
     public GameState _GameState = GameState.None;
     public GameState _gameState = GameState.None;
     public int _gamePhase;
-    public string _GameEvent = "Default Game";
+    public string _GameEvent = DefaultGameEvent;
     public Node? _PlayerTransform;
     public Node? _ObjectTransform;
     public PoolName _ObjectId = PoolName.None;
@@ -32,6 +35,9 @@ public partial class GameManager : Component
     public bool IsEditor;
 
     public static GameManager? Instance { get; private set; }
+
+    /// <summary>True in ordinary play, and when there is no controller to say otherwise.</summary>
+    public static bool IsDefaultGameEvent => Instance is not { } game || game._GameEvent == DefaultGameEvent;
 
     protected override void Awake()
     {

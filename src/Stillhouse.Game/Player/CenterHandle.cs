@@ -61,7 +61,7 @@ public sealed class CenterHandle : MonoSingleton<CenterHandle>
         if (message == "Event")
         {
             if (args[0] == "Ball Shoot") StaticVariable.Show(Weapon);
-            else if (args[0] == "Default Game") StaticVariable.Hide(Weapon);
+            else if (args[0] == GameManager.DefaultGameEvent) StaticVariable.Hide(Weapon);
         }
         else if (message == "PLAYER" && args[0] == "Gas Injection")
         {

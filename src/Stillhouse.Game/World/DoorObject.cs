@@ -17,7 +17,6 @@ namespace Stillhouse.Game.World;
 /// </summary>
 public sealed class DoorObject : StaticItemCore
 {
-    public const string DefaultGameEvent = "Default Game";
     public const string KeyTutorialEvent = "_tutorial_2nd";
     private const float SwingSeconds = 0.5f;
     private const float ShakeSeconds = 0.5f;
@@ -57,7 +56,7 @@ public sealed class DoorObject : StaticItemCore
 
     public override void OnListenMessage(string[] msg)
     {
-        if (GameManager.Instance is { } game && game._GameEvent != DefaultGameEvent) return;
+        if (!GameManager.IsDefaultGameEvent) return;
         if (IsRequire()) return;
         IsChangeMiniMapColor();
         _supportObject?.SetActive(false);

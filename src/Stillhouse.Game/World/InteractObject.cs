@@ -70,7 +70,7 @@ public sealed partial class InteractObject : StaticItemCore
 
     public override void OnListenMessage(string[] msg)
     {
-        if (GameManager.Instance is { } game && game._GameEvent != DoorObject.DefaultGameEvent) return;
+        if (!GameManager.IsDefaultGameEvent) return;
         if (msg is null || msg.Length == 0) return;
         if (_Status == Status.Enable && !IsCheckingRequire()) return;
         _Status = Status.Disable;

@@ -44,7 +44,7 @@ public sealed class ListenEvent : Component
             SetOutlines(false);
             StaticVariable.Hide(_object);
         }
-        else if (args[0] == "Default Game")
+        else if (args[0] == GameManager.DefaultGameEvent)
         {
             StaticVariable.Show(_object);
         }
