@@ -5,7 +5,6 @@ using Stillhouse.Engine.Rendering;
 using Stillhouse.Engine.Tweening;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
-using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.World;
@@ -19,7 +18,6 @@ public sealed class DoorObject : StaticItemCore
 {
     public const string KeyTutorialEvent = "_tutorial_2nd";
     private const float SwingSeconds = 0.5f;
-    private const float ShakeSeconds = 0.5f;
     private const float ShakeStrength = 0.01f;
 
     public static readonly Color LockedMark = new(1f, 0f, 0f, 1f);
@@ -165,13 +163,8 @@ public sealed class DoorObject : StaticItemCore
 
     private void Refuse(string message, bool isKey)
     {
-        TutorialSystem.Instance?.ShowMessage(message);
-        var leaf = Leaf;
-        SoundManager.Instance?.PlaySoundAtLocation(Sound.DoorFailed, leaf.Position, 1f);
-        leaf.KillTweens();
         _restoreRestPose ??= RestoreRestPosition;
-        leaf.TweenShakePosition(ShakeSeconds, ShakeStrength, 10, 90f, false, true, ShakeRandomnessMode.Full)
-            .OnComplete(_restoreRestPose);
+        Refusal.Play(Leaf, message, ShakeStrength, _restoreRestPose);
         if (isKey) InGameEvent.OnTutorialEventMethod(KeyTutorialEvent);
     }
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Stillhouse.Engine;
-using Stillhouse.Engine.Tweening;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
-using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.World;
@@ -141,12 +139,8 @@ public sealed partial class InteractObject : StaticItemCore
 
     private void Refuse()
     {
-        TutorialSystem.Instance?.ShowMessage(_message);
-        SoundManager.Instance?.PlaySoundAtLocation(Sound.DoorFailed, Node.Position, 1f);
-        Node.KillTweens();
         _restoreCreatePose ??= RestoreCreatePose;
-        Node.TweenShakePosition(MoveSeconds, _shakeStrenger, 10, 90f, false, true, ShakeRandomnessMode.Full)
-            .OnComplete(_restoreCreatePose);
+        Refusal.Play(Node, _message, _shakeStrenger, _restoreCreatePose);
     }
 
     private void RestoreCreatePose()
