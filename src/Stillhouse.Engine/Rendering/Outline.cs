@@ -5,8 +5,7 @@ namespace Stillhouse.Engine.Rendering;
 /// <summary>
 /// The highlight of an object: while enabled, the backend draws a bright rim around the mesh renderers of
 /// its node and the node's children. Switching the highlight on and off is enabling and disabling this
-/// component. <see cref="SeeThrough"/> marks a highlight meant to be seen through walls (the family seen by the
-/// sensor); the desktop backend draws every highlight over what hides it, so the flag changes nothing there.
+/// component. The rim is drawn over what hides the object, so a highlight also reads through walls.
 /// </summary>
 public sealed class Outline : Component
 {
@@ -16,8 +15,6 @@ public sealed class Outline : Component
 
     /// <summary>Rim thickness in pixels at 1080 lines of screen.</summary>
     public float Width { get; set; } = 4f;
-
-    public bool SeeThrough { get; set; }
 
     /// <summary>The mesh renderers found under the node when the highlight was last switched on.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
