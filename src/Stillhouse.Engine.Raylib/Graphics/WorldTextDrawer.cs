@@ -44,7 +44,6 @@ internal sealed class WorldTextDrawer(FrameStats stats)
         layout.Update(text, text.RectTransform.Rect, atlas);
         var quads = layout.Quads;
         var texture = atlas.Font.Texture;
-        var runs = text.Runs;
         var drawn = text.DrawnCharacterCount;
         Rlgl.CheckRenderBatchLimit(quads.Count * 4);
         Rlgl.SetTexture((uint)texture.Id);
@@ -58,8 +57,7 @@ internal sealed class WorldTextDrawer(FrameStats stats)
             if (q.Run != lastRun)
             {
                 lastRun = q.Run;
-                var run = q.Run < runs.Count ? runs[q.Run] : default;
-                color = RaylibConvert.ToBytes(runs.Count > 0 ? text.RunDrawColor(run) : text.DrawColor);
+                color = RaylibConvert.ToBytes(text.RunDrawColor(q.Run));
             }
             if (color.A == 0) continue;
             var s = q.Source;

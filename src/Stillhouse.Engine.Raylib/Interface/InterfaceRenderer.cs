@@ -82,7 +82,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures) : IDisposable
             {
                 lastRun = q.Run;
                 var run = q.Run < runs.Count ? runs[q.Run] : default;
-                color = RaylibConvert.ToBytes(runs.Count > 0 ? text.RunDrawColor(run) : text.DrawColor);
+                color = RaylibConvert.ToBytes(text.RunDrawColor(q.Run));
                 bold = styleBold || run.Bold;
             }
             if (color.A == 0) continue;

@@ -94,6 +94,13 @@ public sealed class Text : Graphic
     public Color RunDrawColor(in TextRun run) =>
         ApplyTintAndAlpha(run.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color);
 
+    /// <summary>The colour of the run at <paramref name="index"/>; a text without runs there is drawn in its own colour.</summary>
+    public Color RunDrawColor(int index)
+    {
+        var runs = Runs;
+        return index >= 0 && index < runs.Count ? RunDrawColor(runs[index]) : DrawColor;
+    }
+
     private void Parse()
     {
         if (_parsed) return;
