@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
-using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.World;
 
@@ -115,7 +114,7 @@ public abstract class DynamicItemCore : ItemCore
     protected bool TryUseRequiredTool(string? missingMessage)
     {
         if (_require == PoolName.None) return true;
-        if (!IsCarried(_require))
+        if (!CarriedTool.IsCarried(_require))
         {
             TutorialSystem.Instance?.ShowMessage(missingMessage);
             return false;
@@ -130,6 +129,4 @@ public abstract class DynamicItemCore : ItemCore
         CarriedTool.Consume(_require);
         _require = PoolName.None;
     }
-
-    protected static bool IsCarried(PoolName tool) => CarriedTool.IsCarried(tool);
 }

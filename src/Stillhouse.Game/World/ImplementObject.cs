@@ -38,7 +38,7 @@ public sealed class ImplementObject : DynamicItemCore
         if (_State == State.Using || msg is null || msg.Length == 0) return;
         if (_require != PoolName.None)
         {
-            if (!IsCarried(_require))
+            if (!CarriedTool.IsCarried(_require))
             {
                 TutorialSystem.Instance?.ShowMessage(_message);
                 return;
