@@ -21,7 +21,7 @@ internal static class GameBoot
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new InvalidOperationException("There is no scene named '" + first + "'.");
-        StartStaging.Apply(runtime, options.At, options.UseAt);
+        StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt);
         runtime.Scenes.LoadSceneNow(first);
     }
 

@@ -8,8 +8,9 @@ using Stillhouse.Game.Player;
 namespace Stillhouse;
 
 /// <summary>
-/// Sets up a view of the house from the command line (--at, --use-at): once the play scene has its boy, he is put
-/// where asked, turned as asked, and the use key is pressed on the frame asked for. Used for screenshots and checks.
+/// Sets up a view of the house from the command line (--at, --use-at, --tab-at): once the play scene has its boy, he
+/// is put where asked, turned as asked, and the use key and the cursor key (Tab) are pressed on the frames asked for.
+/// Used for screenshots and checks.
 /// </summary>
 internal sealed class StartStaging : RuntimeSystem
 {
@@ -18,12 +19,13 @@ internal sealed class StartStaging : RuntimeSystem
     private float _pitch;
     private bool _placing;
     private int _useAtFrame = -1;
+    private int _tabAtFrame = -1;
     private int _framesInPlay;
     private bool _inPlay;
 
-    public static void Apply(Runtime runtime, float[]? at, int? useAt)
+    public static void Apply(Runtime runtime, float[]? at, int? useAt, int? tabAt = null)
     {
-        if (at is null && useAt is null) return;
+        if (at is null && useAt is null && tabAt is null) return;
         var staging = runtime.GetSystem<StartStaging>();
         if (at is { Length: >= 3 })
         {
@@ -33,11 +35,15 @@ internal sealed class StartStaging : RuntimeSystem
             staging._placing = true;
         }
         if (useAt is { } frame) staging._useAtFrame = frame;
+        if (tabAt is { } tabFrame) staging._tabAtFrame = tabFrame;
     }
 
     protected override void BeginFrame()
     {
-        if (GameManager.Instance?._PlayerTransform is not { } boy)
+        // Only the game controller of this runtime: one left over from an earlier runtime in the same process holds a
+        // boy nobody plays.
+        if (GameManager.Instance is not { IsDestroyed: false } game || !ReferenceEquals(game.Node.Runtime, Runtime)
+            || game._PlayerTransform is not { } boy)
         {
             _inPlay = false;
             return;
@@ -51,8 +57,17 @@ internal sealed class StartStaging : RuntimeSystem
         }
 
         _framesInPlay++;
-        if (_framesInPlay == _useAtFrame) Runtime.GetSystem<InputState>().PressKey(Key.E);
-        else if (_framesInPlay == _useAtFrame + 1) Runtime.GetSystem<InputState>().ReleaseKey(Key.E);
+        var input = Runtime.GetSystem<InputState>();
+        PressOnFrame(input, Key.E, _useAtFrame);
+        PressOnFrame(input, Key.Tab, _tabAtFrame);
+    }
+
+    // Down on the frame asked for, up on the next, as a quick press of the key.
+    private void PressOnFrame(InputState input, Key key, int frame)
+    {
+        if (frame < 0) return;
+        if (_framesInPlay == frame) input.PressKey(key);
+        else if (_framesInPlay == frame + 1) input.ReleaseKey(key);
     }
 
     private void Place(Node boy)

@@ -10,7 +10,8 @@ namespace Stillhouse.Game.Player;
 /// click receiver there while it is within reach, tells the game controller which object is aimed at, switches the
 /// crosshair between its three looks (nothing, a door, another object) and records the looking distance for the
 /// boy's lamp. One object listener and one event listener are held at a time; moving the centre to another node,
-/// out of reach or onto nothing releases both.
+/// out of reach or onto nothing releases both. In look mode no crosshair look is shown: the object before the eyes
+/// is the aim then.
 /// </summary>
 public sealed class CenterRaycast : Component
 {
@@ -29,6 +30,17 @@ public sealed class CenterRaycast : Component
     public Node? _ListenMessageTranform;
     public ListenMessage? _ListenMessageCore;
     public ListenEvent? _ListenEventCore;
+
+    private Action<GameManager.GameState>? _onGameState;
+    private bool _crosshairHidden;
+
+    protected override void OnEnable()
+    {
+        _onGameState ??= OnGameState;
+        InGameEvent.OnGameState += _onGameState;
+    }
+
+    protected override void OnDisable() => InGameEvent.OnGameState -= _onGameState;
 
     protected override void Update()
     {
@@ -106,11 +118,25 @@ public sealed class CenterRaycast : Component
         }
     }
 
-    /// <summary>Shows crosshair look <paramref name="index"/> alone; the look already shown is left as it is.</summary>
+    /// <summary>Shows crosshair look <paramref name="index"/> alone (in look mode, from the return to play); the look
+    /// already shown is left as it is.</summary>
     public void Center(int index)
     {
         if (index == _centerIndex) return;
         _centerIndex = index;
-        for (var i = 0; i < _Centers.Length; i++) StaticVariable.SetActive(_Centers[i], i == index);
+        ShowLook();
+    }
+
+    private void OnGameState(GameManager.GameState state)
+    {
+        var hidden = state == GameManager.GameState.JustLooks;
+        if (hidden == _crosshairHidden) return;
+        _crosshairHidden = hidden;
+        ShowLook();
+    }
+
+    private void ShowLook()
+    {
+        for (var i = 0; i < _Centers.Length; i++) StaticVariable.SetActive(_Centers[i], i == _centerIndex && !_crosshairHidden);
     }
 }

@@ -10,7 +10,8 @@ namespace Stillhouse.Game.Player;
 /// "Erect"); Shift or a press of the left stick holds the speed aid ("Speed" on press and on release). Tab releases
 /// the captured cursor and captures it again. The window backend makes a released mouse a finger, so the on-screen
 /// stick, look pad and buttons work with it and a click on the house is a tap. Walking and looking go through the
-/// move stick and the look pad themselves.
+/// move stick and the look pad themselves. Over an open popup the cursor is free and these buttons rest, so the
+/// popup's own buttons can be clicked and nothing in the house is used behind it.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -19,6 +20,9 @@ public sealed class DesktopControls : Component
     /// <summary>The player's choice, switched by Tab; the cursor is captured only while the boy is in play.</summary>
     public bool _captureCursor = true;
 
+    /// <summary>The player freed the cursor (Tab): the on-screen controls are theirs to use.</summary>
+    public bool CursorFreed => !_captureCursor;
+
     private bool _captureApplied;
     private bool _captureKnown;
     private bool _speedHeld;
@@ -26,7 +30,7 @@ public sealed class DesktopControls : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Tab)) _captureCursor = !_captureCursor;
-        var inGame = PlayScene.State == GameManager.GameState.InGame;
+        var inGame = PlayScene.State == GameManager.GameState.InGame && !PlayScene.IsPopupShown();
         ApplyCapture(_captureCursor && inGame);
         if (!inGame)
         {

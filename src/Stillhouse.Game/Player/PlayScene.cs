@@ -1,4 +1,5 @@
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.Player;
 
@@ -12,4 +13,7 @@ internal static class PlayScene
 
     /// <summary>How far the boy reaches to use something.</summary>
     public static float Reach => Controller?._distanceImplements ?? 12f;
+
+    /// <summary>Whether the popup layer of the play scene has a popup open; a scene without one has none.</summary>
+    public static bool IsPopupShown() => ScreenSystem.Instance?._PopupUICanvas is { IsDestroyed: false } popups && popups.IsPopup();
 }

@@ -39,9 +39,12 @@ public partial class PlayerHandle
         GameEvent.OnReciveMessage -= _OnReciveMessage;
     }
 
+    /// <summary>The stick walks the boy; at home, once the game has ended for him, or while an object is held before
+    /// his eyes it does not (the looked-at object hears the stick then).</summary>
     public void OnJoyStickMoved(Vector2 direction)
     {
-        if (CurrentGameState == GameManager.GameState.Home || _state == State.Complete) return;
+        var state = CurrentGameState;
+        if (state is GameManager.GameState.Home or GameManager.GameState.JustLooks || _state == State.Complete) return;
         _joystick = direction;
         caulateMovement(direction);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhouse.Engine.Physics;
 using Stillhouse.Game.Audio;
+using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.Player;
@@ -22,6 +23,13 @@ public partial class PlayerHandle
     public void playerMoving()
     {
         if (IsHomeOrComplete() || _rb is null) return;
+        // An object held before the eyes takes the stick; the boy stops at once, not a frame later when the change
+        // of state is announced.
+        if (CurrentGameState == GameManager.GameState.JustLooks)
+        {
+            _magnitude = 0f;
+            _movement = Vector3.Zero;
+        }
         if (_magnitude > 0f)
         {
             playAudio();

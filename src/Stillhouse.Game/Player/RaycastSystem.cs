@@ -38,7 +38,7 @@ public sealed class RaycastSystem : MonoSingleton<RaycastSystem>
 
     protected override void Update()
     {
-        if (IsClickingUI() || IsPopupShown()) return;
+        if (IsClickingUI() || PlayScene.IsPopupShown()) return;
         if (RuntimeStorageData._StatusGame == StatusGame.Pause) ReadPausedPointer();
         else ReadTouches();
     }
@@ -123,7 +123,4 @@ public sealed class RaycastSystem : MonoSingleton<RaycastSystem>
         var camera = PlayScene.Controller?._mainCamera;
         return camera is { IsActiveAndEnabled: true } ? camera : Camera.Main;
     }
-
-    // The popup canvas answers this once it is in the game.
-    private static bool IsPopupShown() => false;
 }

@@ -7,7 +7,7 @@ namespace Stillhouse.Game.World;
 
 /// <summary>
 /// An object that can be taken, looked at or operated. While it is looked at (the look mode) the look-mode
-/// screen's buttons reach <see cref="OnSceneButton"/> and the joystick turns it instead of the boy.
+/// screen's buttons reach <see cref="OnSceneButton"/>, and the look drag and the move stick turn it instead of the boy.
 /// It may need a carried tool (<see cref="_require"/>), which the first use consumes.
 /// </summary>
 public abstract class DynamicItemCore : ItemCore
@@ -62,7 +62,9 @@ public abstract class DynamicItemCore : ItemCore
             _sceneButtonHandler ??= OnSceneButton;
             _joystickHandler ??= JustLooksOnJoyStickRotationed;
             InGameEvent.OnSceneButton += _sceneButtonHandler;
+            // Both the look drag and the move stick (and the walking keys through it) turn what is looked at.
             InGameEvent.OnJoyStickRotationed += _joystickHandler;
+            InGameEvent.OnJoystick += _joystickHandler;
             _looking = true;
         }
         if (GameManager.Instance is { } game) game._GameState = GameManager.GameState.JustLooks;
@@ -75,6 +77,7 @@ public abstract class DynamicItemCore : ItemCore
         if (!_looking) return;
         InGameEvent.OnSceneButton -= _sceneButtonHandler;
         InGameEvent.OnJoyStickRotationed -= _joystickHandler;
+        InGameEvent.OnJoystick -= _joystickHandler;
         _looking = false;
     }
 

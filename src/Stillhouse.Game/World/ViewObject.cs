@@ -11,7 +11,8 @@ using Stillhouse.Game.Ui;
 namespace Stillhouse.Game.World;
 
 /// <summary>
-/// An object brought before the eyes on a click and turned with the joystick; on exit it glides back to where it lay.
+/// An object brought before the eyes on a click and turned with the look drag or the move stick; on exit it glides back
+/// to where it lay.
 /// It saves nothing.
 /// </summary>
 public sealed class ViewObject : DynamicItemCore
@@ -53,10 +54,16 @@ public sealed class ViewObject : DynamicItemCore
         SoundManager.Instance?.PlaySpecialSound(Sound.Justlooks, 0.5f);
     }
 
+    /// <summary>A sideways push turns the object about its own up axis; a push up or down tips it over, top away
+    /// from the eyes for up, so the walking keys W and S and a vertical drag show its faces too.</summary>
     public override void JustLooksOnJoyStickRotationed(Vector2 _movement)
     {
         if (!isRotation || _movement.Length() <= 0.1f) return;
-        Node.Rotate(new Vector3(0f, -_movement.X * _rotationSpeed, 0f));
+        if (_movement.X != 0f) Node.Rotate(new Vector3(0f, -_movement.X * _rotationSpeed, 0f));
+        if (_movement.Y == 0f || CenterHandle.Instance is not { } center) return;
+        var across = Vector3.Cross(Vector3.UnitY, center.GetDirection());
+        if (across.LengthSquared() < 1e-8f) return;
+        Node.Rotation = Rotation.AngleAxis(_movement.Y * _rotationSpeed, Vector3.Normalize(across)) * Node.Rotation;
     }
 
     public override void JustLooksOnResetButton()

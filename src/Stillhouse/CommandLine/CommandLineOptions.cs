@@ -32,6 +32,9 @@ internal sealed class CommandLineOptions
     public float[]? At { get; set; }
 
     public int? UseAt { get; set; }
+
+    /// <summary>The frame of the play scene on which Tab is pressed (the cursor freed, the on-screen controls shown).</summary>
+    public int? TabAt { get; set; }
     public bool Bench { get; set; }
     public bool NoAudio { get; set; }
     public bool Autoplay { get; set; }

@@ -30,6 +30,7 @@ internal static class CommandLineParser
         new("--autoplay", null, "let the game play itself to the end", static (o, _) => Set(() => o.Autoplay = true)),
         new("--at", "X,Y,Z[,YAW[,PITCH]]", "put the boy there in the play scene, turned by YAW and PITCH degrees", static (o, v) => Numbers("--at", v, 3, 5, a => o.At = a)),
         new("--use-at", "N", "press the use key on the Nth frame of the play scene", static (o, v) => Count("--use-at", v, 1, n => o.UseAt = n)),
+        new("--tab-at", "N", "press Tab (free the cursor) on the Nth frame of the play scene", static (o, v) => Count("--tab-at", v, 1, n => o.TabAt = n)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 

@@ -29,6 +29,7 @@ public sealed class CommandLineTests : PlatformTest
         if (o.Autoplay) parts.Add("autoplay");
         if (o.At is { } at) parts.Add("at=" + string.Join(",", at.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         if (o.UseAt is { } useAt) parts.Add("use-at=" + useAt);
+        if (o.TabAt is { } tabAt) parts.Add("tab-at=" + tabAt);
         return string.Join(" ", parts);
     }
 
@@ -41,7 +42,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--data-dir /tmp/sh --seed -7 --scene Ingame", "play data-dir=/tmp/sh seed=-7 scene=Ingame")]
     [InlineData("--windowed --width 800 --height 600 --mode hard", "play windowed width=800 height=600 mode=Hard")]
     [InlineData("--screenshot shot.png --bench --no-audio --autoplay", "play screenshot=shot.png bench no-audio autoplay")]
-    [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30", "play at=1,4.05,-2.5,90,-10 use-at=30")]
+    [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30 --tab-at 12", "play at=1,4.05,-2.5,90,-10 use-at=30 tab-at=12")]
     [InlineData("--at=0,4,0", "play at=0,4,0")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
     [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]

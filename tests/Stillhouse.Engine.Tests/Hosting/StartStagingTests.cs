@@ -36,6 +36,29 @@ public sealed class StartStagingTests : EngineTest
         Assert.Single(probe.PressedOn);
     }
 
+    private sealed class KeyProbe : Component
+    {
+        public readonly List<Key> Pressed = [];
+
+        protected internal override void Update()
+        {
+            if (Stillhouse.Engine.Input.Input.GetKeyDown(Key.Tab)) Pressed.Add(Key.Tab);
+            if (Stillhouse.Engine.Input.Input.GetKeyDown(Key.E)) Pressed.Add(Key.E);
+        }
+    }
+
+    [Fact]
+    public void Tab_alone_is_pressed_once_in_the_play_scene_and_let_go()
+    {
+        StartStaging.Apply(Runtime, null, null, 2);
+        new Node("Game").AddComponent<GameManager>()._PlayerTransform = new Node("Player");
+        var probe = new Node("Probe").AddComponent<KeyProbe>();
+        Step(6);
+
+        Assert.Equal([Key.Tab], probe.Pressed);
+        Assert.False(Stillhouse.Engine.Input.Input.GetKey(Key.Tab));
+    }
+
     [Fact]
     public void Without_the_flags_nothing_is_staged()
     {

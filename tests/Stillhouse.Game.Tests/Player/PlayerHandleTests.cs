@@ -174,7 +174,7 @@ public sealed class PlayerHandleTests : GameTest
     }
 
     [Fact]
-    public void In_the_home_state_the_stick_is_ignored_and_outside_play_so_is_the_look_drag()
+    public void At_home_and_in_look_mode_the_stick_is_ignored_and_outside_play_so_is_the_look_drag()
     {
         _game._GameState = GameManager.GameState.Home;
         Step();
@@ -183,7 +183,13 @@ public sealed class PlayerHandleTests : GameTest
         _game._GameState = GameManager.GameState.JustLooks;
         Step();
         InGameEvent.OnJoystickMethod(Vector2.UnitY);
+        Assert.Equal(0f, _boy._magnitude);
+        _game._GameState = GameManager.GameState.Pause;
+        Step();
+        InGameEvent.OnJoystickMethod(Vector2.UnitY);
         Assert.Equal(1f, _boy._magnitude, 4);
+        _game._GameState = GameManager.GameState.JustLooks;
+        Step();
         InGameEvent.OnJoyStickRotationedMethod(new Vector2(5f, 5f));
         Assert.Equal(Vector2.Zero, _boy._CameraLook!.LockAxis);
         _game._GameState = GameManager.GameState.InGame;

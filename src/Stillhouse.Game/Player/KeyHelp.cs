@@ -1,0 +1,84 @@
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Mathematics;
+using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+
+namespace Stillhouse.Game.Player;
+
+/// <summary>
+/// The line of desktop keys at the top of the play screen. It shows while the boy is in play until the player has
+/// walked, looked about and used something once each, then fades out for the rest of the visit; in look mode and
+/// outside play it is hidden, so it never lies over the close-look screen. The line itself is the reusable
+/// "ui/key-help" piece; this component is only the teaching of it.
+/// </summary>
+public sealed class KeyHelp : Component
+{
+    /// <summary>Seconds the line takes to fade once learned.</summary>
+    public float _fadeSeconds = 1f;
+
+    /// <summary>Pixels of look drag that count as having looked about; a nudge of the mouse does not.</summary>
+    public float _lookDistance = 40f;
+
+    public bool _walked;
+    public bool _looked;
+    public bool _used;
+
+    private CanvasGroup? _group;
+    private float _lookTravel;
+    private Action<Vector2>? _onWalk;
+    private Action<Vector2>? _onLook;
+    private Action<string>? _onButton;
+
+    /// <summary>The player has done all three.</summary>
+    public bool Learned => _walked && _looked && _used;
+
+    /// <summary>How visible the line is now, 0 to 1.</summary>
+    public float Alpha => _group?.Alpha ?? 0f;
+
+    protected override void Awake() => _group = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+
+    protected override void OnEnable()
+    {
+        _onWalk ??= OnWalk;
+        _onLook ??= OnLook;
+        _onButton ??= OnSceneButton;
+        InGameEvent.OnJoystick += _onWalk;
+        InGameEvent.OnJoyStickRotationed += _onLook;
+        InGameEvent.OnSceneButton += _onButton;
+    }
+
+    protected override void OnDisable()
+    {
+        InGameEvent.OnJoystick -= _onWalk;
+        InGameEvent.OnJoyStickRotationed -= _onLook;
+        InGameEvent.OnSceneButton -= _onButton;
+    }
+
+    protected override void Update()
+    {
+        if (_group is null) return;
+        if (!InPlay) _group.Alpha = 0f;
+        else if (!Learned) _group.Alpha = 1f;
+        else if (_group.Alpha > 0f) _group.Alpha = Mathf.MoveTowards(_group.Alpha, 0f, Time.UnscaledDeltaTime / MathF.Max(_fadeSeconds, 0.001f));
+    }
+
+    private static bool InPlay => PlayScene.State == GameManager.GameState.InGame;
+
+    private void OnWalk(Vector2 direction)
+    {
+        if (InPlay && direction != Vector2.Zero) _walked = true;
+    }
+
+    private void OnLook(Vector2 delta)
+    {
+        if (_looked || !InPlay) return;
+        _lookTravel += MathF.Abs(delta.X) + MathF.Abs(delta.Y);
+        _looked = _lookTravel >= _lookDistance;
+    }
+
+    private void OnSceneButton(string button)
+    {
+        if (InPlay && button == "Interactive") _used = true;
+    }
+}
