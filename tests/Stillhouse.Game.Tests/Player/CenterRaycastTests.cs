@@ -118,6 +118,20 @@ public sealed class CenterRaycastTests : GameTest
     }
 
     [Fact]
+    public void In_look_mode_no_crosshair_look_shows_and_back_in_play_the_current_one_does()
+    {
+        PlayerFixtures.Item(5f, PoolName.Knife);
+        _game._GameState = GameManager.GameState.JustLooks;
+        Step();
+        Assert.Equal([false, false, false], Looks());
+        _aim.Look();
+        Assert.Equal([false, false, false], Looks());
+        _game._GameState = GameManager.GameState.InGame;
+        Step();
+        Assert.Equal([false, false, true], Looks());
+    }
+
+    [Fact]
     public void Out_of_look_mode_an_event_listener_on_the_part_is_highlighted_too()
     {
         var part = PlayerFixtures.Item(5f, PoolName.Knife);

@@ -56,6 +56,29 @@ public sealed class DesktopAndCameraTests : GameTest
     }
 
     [Fact]
+    public void Over_an_open_popup_the_cursor_is_free_and_the_desktop_buttons_rest()
+    {
+        var layer = new Node("PopupUICanvas");
+        layer.AddComponent<Stillhouse.Engine.Ui.Canvas>();
+        var map = Stillhouse.Game.Tests.Ui.UiNodes.Popup(layer, Stillhouse.Game.Ui.Popup.Map);
+        var popups = layer.AddComponent<Stillhouse.Game.Ui.PopupUICanvas>();
+        popups._popupCanvas = [map];
+        new Node("Screens").AddComponent<Stillhouse.Game.Ui.ScreenSystem>()._PopupUICanvas = popups;
+        map.Show(Stillhouse.Game.Ui.Popup.Map, null, null, []);
+        Step();
+        Assert.Equal((CursorLockMode.None, true), (Cursor.LockState, Cursor.Visible));
+        Tap(Key.E);
+        Tap(Key.C);
+        Assert.Empty(_buttons);
+
+        map.Hide();
+        Step();
+        Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+        Tap(Key.E);
+        Assert.Equal(["Interactive"], _buttons);
+    }
+
+    [Fact]
     public void E_or_a_captured_click_uses_C_switches_posture_and_shift_holds_the_speed_aid()
     {
         Tap(Key.E);

@@ -6,6 +6,7 @@ using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.Player;
+using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.Tests.Player;
 
@@ -99,6 +100,30 @@ public sealed class RaycastSystemTests : GameTest
         Step();
         Assert.Empty(_events);
         Assert.Same(button, EventSystem.Current.SelectedNode);
+    }
+
+    [Fact]
+    public void While_a_popup_is_open_a_tap_raises_nothing_and_once_it_closes_taps_are_read_again()
+    {
+        var layer = new Node("PopupUICanvas");
+        layer.AddComponent<Canvas>();
+        var pause = Stillhouse.Game.Tests.Ui.UiNodes.Popup(layer, Popup.Pause);
+        var popups = layer.AddComponent<PopupUICanvas>();
+        popups._popupCanvas = [pause];
+        new Node("Screens").AddComponent<ScreenSystem>()._PopupUICanvas = popups;
+        pause.Show(Popup.Pause, null, null, []);
+        Step();
+
+        Keys.SetTouch(0, new Vector2(100f, 100f));
+        Step();
+        Keys.ReleaseTouch(0);
+        Step(2);
+        Assert.Empty(_events);
+
+        pause.Hide();
+        Keys.SetTouch(0, new Vector2(100f, 100f));
+        Step();
+        Assert.Equal(["began <100, 100>"], _events);
     }
 
     [Fact]

@@ -216,6 +216,38 @@ public sealed class TouchControlTests : GameTest
         Assert.Equal(["Interactive", "Interactive"], _buttons);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(120)]
+    public void A_tap_button_acts_once_a_press_the_moment_it_lands_however_long_it_is_held(int heldFrames)
+    {
+        var node = new Node("Use", _canvas);
+        Rect(node, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        var image = node.AddComponent<Image>();
+        var button = node.AddComponent<TapButton>();
+        button._sceneButton = "Interactive";
+        var taps = 0;
+        button.onTap.AddListener(() => taps++);
+        Step();
+        Keys.SetTouch(0, new Vector2(640f, 360f));
+        Step();
+        Assert.Equal(1, taps);
+        Assert.NotEqual(Stillhouse.Engine.Mathematics.Color.White, image.TintColor);
+        Step(heldFrames);
+        Keys.ReleaseTouch(0);
+        Step(30);
+        Assert.Equal(1, taps);
+        Assert.Equal(["Interactive"], _buttons);
+        Assert.Equal(Stillhouse.Engine.Mathematics.Color.White, image.TintColor);
+
+        Keys.SetTouch(0, new Vector2(640f, 360f));
+        Step();
+        Keys.ReleaseTouch(0);
+        Step();
+        Assert.Equal(2, taps);
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;

@@ -53,7 +53,7 @@ public sealed class ItemCoreTests : WorldTest
     }
 
     [Fact]
-    public void Look_mode_sets_the_state_takes_the_screen_buttons_and_the_joystick_until_exit()
+    public void Look_mode_sets_the_state_takes_the_screen_buttons_the_look_drag_and_the_move_stick_until_exit()
     {
         var item = MakeItem<ProbeItem>("Vase", PoolName.Eye);
         item.AddJustLooksEvent();
@@ -66,15 +66,17 @@ public sealed class ItemCoreTests : WorldTest
         InGameEvent.OnSceneButtonMethod("Reset");
         InGameEvent.OnSceneButtonMethod("Skip");
         InGameEvent.OnJoyStickRotationedMethod(new Vector2(0.5f, 0f));
+        InGameEvent.OnJoystickMethod(Vector2.UnitY);
         Assert.Equal(1, item.Resets);
-        Assert.Single(item.Turns);
+        Assert.Equal([new Vector2(0.5f, 0f), Vector2.UnitY], item.Turns);
 
         InGameEvent.OnSceneButtonMethod("Exit");
         InGameEvent.OnSceneButtonMethod("Reset");
         InGameEvent.OnJoyStickRotationedMethod(Vector2.One);
+        InGameEvent.OnJoystickMethod(Vector2.UnitX);
         Assert.Equal(ItemCore.State.None, item._State);
         Assert.Equal(1, item.Resets);
-        Assert.Single(item.Turns);
+        Assert.Equal(2, item.Turns.Count);
     }
 
     [Fact]

@@ -76,6 +76,23 @@ public sealed class ViewObjectTests : WorldTest
         Assert.True(Rotation.Angle(expected, note.Node.Rotation) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_push_up_or_down_tips_the_note_over_about_the_eyes_sideways_axis_top_away_for_up(float push)
+    {
+        var note = MakeNote();
+        note._ListenMessages[0].SendMessage(Click);
+        var before = note.Node.Rotation;
+        var top = note.Node.Up;
+        for (var i = 0; i < 60; i++) InGameEvent.OnJoystickMethod(new Vector2(0f, push));
+
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _center.GetDirection()));
+        Assert.True(Rotation.Angle(Rotation.AngleAxis(30f * push, across) * before, note.Node.Rotation) < 0.05f);
+        var away = Vector3.Dot(note.Node.Up - top, _center.GetDirection());
+        Assert.Equal(MathF.Sign(push), MathF.Sign(away));
+    }
+
     [Fact]
     public void A_note_clicked_while_another_is_looked_at_stays_where_it_lies()
     {
