@@ -143,7 +143,7 @@ public sealed class DoorObject : StaticItemCore
     }
 
     public string[] Record() =>
-        [Node.Name, _require.ToString(), _require2.ToString(), _requireByRoom.ToString(), _State.ToString()];
+        [GetRecordKey(), _require.ToString(), _require2.ToString(), _requireByRoom.ToString(), _State.ToString()];
 
     private bool PassKey(ref PoolName key, string missingMessage)
     {

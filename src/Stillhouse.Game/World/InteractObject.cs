@@ -125,7 +125,7 @@ public sealed partial class InteractObject : StaticItemCore
         if (saved == State.Using) UsingObject();
     }
 
-    public string[] Record() => [Node.Name, _require.ToString(), _State.ToString(), _Status.ToString()];
+    public string[] Record() => [GetRecordKey(), _require.ToString(), _State.ToString(), _Status.ToString()];
 
     private void PlayAtObject(Sound sound)
     {
