@@ -49,6 +49,9 @@ public sealed class DoorObject : StaticItemCore
         IsChangeMiniMapColor();
     }
 
+    /// <summary>Its keys in the order they are used, its condition object and its room, each until it is met.</summary>
+    public override ItemNeeds Needs => new(ItemNeeds.ToolsOf(_require, _require2), _requireByObject, _requireByRoom);
+
     /// <summary>The node that turns; the door's own node when no leaf is set.</summary>
     public Node Leaf => _doorObject ?? Node;
 
