@@ -28,7 +28,7 @@ internal static class ButtonCallValidation
                 }
                 if (ButtonCall.FindMethod(call.target.GetType(), call.method, call.argument is not null) is not null) continue;
                 problems.Add(new SceneProblem(loaded.File, path, component, nameof(ButtonCall.method),
-                    call.method.Length == 0
+                    string.IsNullOrEmpty(call.method)
                         ? "names no method to call on " + call.target.GetType().Name
                         : call.target.GetType().Name + " has no public method " + signature + " returning nothing for the button to call"));
             }
