@@ -2,7 +2,8 @@ using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse;
 
-/// <summary>The "validate FILE..." subcommand: the engine's reading checks, then the game's checks of a house.</summary>
+/// <summary>The "validate FILE..." subcommand: the engine's reading checks, then the game's: the order of a house's
+/// keys and doors, one saved-record key per object, and the methods that buttons call.</summary>
 internal static class SceneValidation
 {
     /// <summary>Checks each scene file and prints what is wrong; the exit code is 0 only when every file is sound.</summary>
@@ -14,6 +15,13 @@ internal static class SceneValidation
             errors.WriteLine("validate: name at least one scene file");
             return 1;
         }
-        return Engine.Serialization.SceneValidation.Run(files, output, moreChecks: Validation.HouseValidation.Check);
+        return Engine.Serialization.SceneValidation.Run(files, output, moreChecks: GameChecks);
     }
+
+    private static IEnumerable<SceneProblem> GameChecks(SceneLoadResult loaded) =>
+    [
+        .. Validation.HouseValidation.Check(loaded),
+        .. Validation.RecordKeyValidation.Check(loaded),
+        .. Validation.ButtonCallValidation.Check(loaded),
+    ];
 }

@@ -2,12 +2,14 @@
 """Writes the house into the play scene, content/scenes/ingame.json.
 
 Re-run from the repository root:
-    python3 tools/house/build_house.py --raw
+    python3 tools/house/build_house.py
     ./play author doors content/scenes/ingame.json
 The first line rewrites the "Boy" and "House" roots of the scene (and the room and object registry on
-Game/Rooms, the player links of the game controller) from this script, keeping every other root as it is;
-the room doors ("cua...") come out in their raw form (leaf under the door node), which the authoring command
-prepares. Without --raw the script prepares them itself, the same way; the gate it always prepares itself.
+Game/Rooms, the player links of the game controller) from this script, keeping every other root as it is.
+The doors, the gate among them, come out in their raw form (the leaf a direct child of the door node); the
+authoring command prepares them (pivot at the hinge, collider, click receiver, highlight). --out FILE writes
+the scene there instead, still reading the other roots from content/scenes/ingame.json; ./test does that to
+check that the committed scene is what these two steps make.
 
 The plan (1 unit = 0.2 m; +x east, +z north): the living room and hall in the middle (x -15..25, z 0..60);
 west of it the kitchen (z 0..30) and the boy's bedroom (z 30..60) with the attic above it; east of it the
@@ -15,6 +17,7 @@ locked room (z 0..30) and the master bedroom (z 30..60); the garage east of the 
 bathroom and the laundry north of the hall (z 60..85); the yard in front (z -50..0) with the gate at x 5.
 """
 
+import argparse
 import json
 import math
 import os
@@ -67,11 +70,8 @@ DOORS = {
 }
 
 
-def doors(raw):
-    out = []
-    for name, (x, z, along, reverse, _rooms, fields) in DOORS.items():
-        # The authoring command prepares the doors named "cua..."; the gate is prepared here.
-        out.append(leaf_door(name, x, z, along, reverse, fields, raw=raw and name.startswith("cua")))
+def doors():
+    out = [leaf_door(name, x, z, along, reverse, fields) for name, (x, z, along, reverse, _rooms, fields) in DOORS.items()]
     return node("Doors", children=out)
 
 
@@ -302,8 +302,8 @@ def trees():
     return parts
 
 
-def house(raw):
-    return node("House", children=rooms() + [yard(), doors(raw), volumes()])
+def house():
+    return node("House", children=rooms() + [yard(), doors(), volumes()])
 
 
 def registry():
@@ -320,8 +320,15 @@ NIGHT = "#010204"
 ENVIRONMENT = {"AmbientLight": "#07080d", "AmbientIntensity": 1, "Fog": True, "FogColor": NIGHT, "FogDensity": 0.007}
 
 
+def arguments():
+    parser = argparse.ArgumentParser(description="Writes the house into the play scene (doors raw; prepare them with "
+                                                 "'./play author doors FILE').")
+    parser.add_argument("--out", default=SCENE, help="where to write the scene (default: content/scenes/ingame.json)")
+    return parser.parse_args()
+
+
 def main():
-    raw = "--raw" in sys.argv
+    out = arguments().out
     with open(SCENE, encoding="utf-8") as f:
         scene = json.load(f)
     dropped = {"Main Camera", "House", "Boy", None}
@@ -332,7 +339,7 @@ def main():
     environment = next(n for n in kept if n.get("name") == "Environment")
     environment["components"][0]["fields"].update(ENVIRONMENT)
     at = next(i for i, n in enumerate(kept) if n.get("name") == "Game") + 1
-    kept[at:at] = [boy, house(raw)]
+    kept[at:at] = [boy, house()]
     game = kept[at - 1]
     manager = next(c for c in game["components"] if c["type"] == "GameManager")
     manager["fields"].update({
@@ -348,7 +355,7 @@ def main():
         elif comp["type"] == "DirectionSystem":
             comp["fields"].update({"_allOfObjects": objects, "_allOfDoors": all_doors})
     scene["nodes"] = kept
-    with open(SCENE, "w", encoding="utf-8") as f:
+    with open(out, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=1, ensure_ascii=False)
         f.write("\n")
 

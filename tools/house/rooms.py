@@ -167,40 +167,23 @@ def wing(path, width, height, mat, reverse=False, require_by=None, message="", o
     return node("Rotation", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
 
 
-def leaf_door(name, x, z, along, reverse, fields, raw=False):
-    """A door in a wall: along "x" or "z" is the wall's direction. Raw: the leaf is a direct child, as the door
-    authoring command expects; prepared: the leaf hangs from a "Rotation" pivot at its hinge."""
-    path = "House/Doors/" + name
+def leaf_door(name, x, z, along, reverse, fields):
+    """A door in a wall, in its raw form: along "x" or "z" is the wall's direction; the leaf is a direct child of the
+    door node, 10.38 units high, which is how the door authoring command finds it and hangs it from its hinge."""
     if along == "x":
-        size, hinge = [4.6, 10.38, 0.3], [-2.3, 5.19, 0.0]
+        size = [4.6, 10.38, 0.3]
         frame = [box("Frame L", [-2.6, 5.4, 0], [0.4, 10.8, 1.2], "dark wood", collider=False),
                  box("Frame R", [2.6, 5.4, 0], [0.4, 10.8, 1.2], "dark wood", collider=False),
                  box("Frame Head", [0, 10.8, 0], [5.6, 0.4, 1.2], "dark wood", collider=False)]
     else:
-        size, hinge = [0.3, 10.38, 4.6], [0.0, 5.19, 2.3]
+        size = [0.3, 10.38, 4.6]
         frame = [box("Frame L", [0, 5.4, -2.6], [1.2, 10.8, 0.4], "dark wood", collider=False),
                  box("Frame R", [0, 5.4, 2.6], [1.2, 10.8, 0.4], "dark wood", collider=False),
                  box("Frame Head", [0, 10.8, 0], [1.2, 0.4, 5.6], "dark wood", collider=False)]
     fields = dict(fields)
     fields["IsReverseRotation"] = reverse
-    door_mat = "door"
-    if raw:
-        leaf = node("Leaf", [0, 5.19, 0], size, components=[renderer(door_mat, static=False)])
-        children = [leaf] + frame
-    else:
-        leaf_path = path + "/Rotation/Leaf"
-        offset = [-hinge[0], 0.0, -hinge[2]]
-        leaf = node("Leaf", offset, size, layer=8, tag="Static Object", components=[
-            renderer(door_mat, static=False),
-            {"type": "MeshCollider", "fields": {}},
-            {"type": "ListenMessage", "fields": {"_meshRenderer": ref(leaf_path, "MeshRenderer")}},
-            {"type": "Outline", "fields": {"Color": "#ffd36a", "Width": 5, "Enabled": False}},
-        ])
-        rotation = node("Rotation", hinge, children=[leaf])
-        fields["_doorObject"] = ref_node(path + "/Rotation")
-        fields["_ListenMessages"] = [ref(leaf_path, "ListenMessage")]
-        children = [rotation] + frame
-    return node(name, [x, 0, z], components=[{"type": "DoorObject", "fields": fields}], children=children)
+    leaf = node("Leaf", [0, 5.19, 0], size, components=[renderer("door", static=False)])
+    return node(name, [x, 0, z], components=[{"type": "DoorObject", "fields": fields}], children=[leaf] + frame)
 
 
 def lamp_shade(name, pos, color, intensity, rng, size=(1.4, 0.5, 1.4)):

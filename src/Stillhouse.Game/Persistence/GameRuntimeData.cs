@@ -80,6 +80,29 @@ public sealed partial class GameRuntimeData : MonoSingletonGlobal<GameRuntimeDat
 
     public ObjectSave[] GameItemInfomation() => [.. gameSave.Items];
 
+    /// <summary>
+    /// Moves a record written under an older key to <paramref name="key"/>, so its object's next write replaces it;
+    /// when the record's list already holds one under that key (written later), the older record is dropped instead.
+    /// True when the record was kept under the new key.
+    /// </summary>
+    public bool Rekey(ObjectSave record, string key)
+    {
+        var records = gameSave.Doors.Contains(record) ? gameSave.Doors : gameSave.Items;
+        if (!records.Contains(record)) return false;
+        var kept = !records.Exists(r => r.ObjectId == key);
+        if (kept)
+        {
+            record.ObjectId = key;
+            if (record.ObjectData.Length > 0) record.ObjectData[0] = key;
+        }
+        else
+        {
+            records.Remove(record);
+        }
+        saveData();
+        return kept;
+    }
+
     /// <summary>Clears the save in memory; the stored text keeps the old save until the next change is saved.</summary>
     public void RemoveAllData()
     {

@@ -38,6 +38,15 @@ public sealed class ButtonCall : Component
         if (_button is not null && _call is not null) _button.OnClick.RemoveListener(_call);
     }
 
+    /// <summary>The public instance method a button can call on <paramref name="targetType"/>: returning nothing,
+    /// taking one text when <paramref name="withText"/>, else nothing; null when there is none.</summary>
+    public static MethodInfo? FindMethod(Type targetType, string method, bool withText)
+    {
+        if (string.IsNullOrEmpty(method)) return null;
+        var found = targetType.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, withText ? [typeof(string)] : Type.EmptyTypes);
+        return found is not null && found.ReturnType == typeof(void) ? found : null;
+    }
+
     private Action? Resolve()
     {
         if (target is null)
@@ -45,9 +54,8 @@ public sealed class ButtonCall : Component
             Debug.LogWarning("ButtonCall on '" + Node.Path + "' has no target for '" + method + "'.");
             return null;
         }
-        var parameters = argument is null ? Type.EmptyTypes : [typeof(string)];
-        var found = target.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, parameters);
-        if (found is null || found.ReturnType != typeof(void))
+        var found = FindMethod(target.GetType(), method, argument is not null);
+        if (found is null)
         {
             Debug.LogWarning("ButtonCall on '" + Node.Path + "': " + target.GetType().Name + " has no public method " + method +
                              (argument is null ? "()" : "(string)") + ".");

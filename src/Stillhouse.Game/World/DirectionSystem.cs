@@ -6,8 +6,8 @@ using Stillhouse.Game.Persistence;
 namespace Stillhouse.Game.World;
 
 /// <summary>
-/// The registry of the house's items and doors: finds them by node name, restores them from the saved game,
-/// and chooses what the hint points at.
+/// The registry of the house's items and doors: finds them by node name, restores them from the saved game (each
+/// record to the object of its key, <see cref="ObjectCore.GetRecordKey"/>), and chooses what the hint points at.
 /// </summary>
 public sealed class DirectionSystem : MonoSingleton<DirectionSystem>
 {
@@ -24,14 +24,46 @@ public sealed class DirectionSystem : MonoSingleton<DirectionSystem>
         var items = save.GameItemInfomation();
         foreach (var record in save.GetDoorInfomation())
         {
-            var door = getDoor(record.ObjectId);
-            if (door is null) continue;
+            if (RecordOwner(save, _allOfDoors, record) is not DoorObject door) continue;
             GameLog.LogSuccess("Import Data Door " + record.ObjectId);
             door.ImportData(record.ObjectData);
         }
 
         foreach (var record in items)
-            getItem(record.ObjectId)?.ImportData(record.ObjectData);
+            (RecordOwner(save, _allOfObjects, record) as ItemCore)?.ImportData(record.ObjectData);
+    }
+
+    /// <summary>The object whose record key is <paramref name="key"/>, or null.</summary>
+    public static ObjectCore? FindByRecordKey(ObjectCore?[] objects, string key)
+    {
+        foreach (var entry in objects)
+            if (entry is not null && entry.GetRecordKey() == key) return entry;
+        return null;
+    }
+
+    // A save written before records were keyed by path keys them by the bare node name. Such a record still goes to
+    // the one object of that name, and takes that object's key from then on; a name that several objects carry
+    // cannot tell which one it meant, so it restores nothing.
+    private static ObjectCore? RecordOwner(GameRuntimeData save, ObjectCore?[] objects, GameRuntimeData.ObjectSave record)
+    {
+        var key = record.ObjectId;
+        if (FindByRecordKey(objects, key) is { } owner) return owner;
+        if (key.Contains('/')) return null;
+        ObjectCore? named = null;
+        var count = 0;
+        foreach (var entry in objects)
+        {
+            if (entry is null || entry.Node.Name != key) continue;
+            named ??= entry;
+            count++;
+        }
+        if (count > 1)
+        {
+            Debug.LogWarning("Saved record '" + key + "' is keyed by a name " + count + " objects carry; it is skipped");
+            return null;
+        }
+        if (named is null) return null;
+        return save.Rekey(record, named.GetRecordKey()) ? named : null;
     }
 
     public DoorObject? getDoor(string doorId) => FindByName(_allOfDoors, doorId) as DoorObject;

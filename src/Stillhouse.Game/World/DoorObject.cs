@@ -49,6 +49,9 @@ public sealed class DoorObject : StaticItemCore
         IsChangeMiniMapColor();
     }
 
+    /// <summary>Its keys in the order they are used, its condition object and its room, each until it is met.</summary>
+    public override ItemNeeds Needs => new(ItemNeeds.ToolsOf(_require, _require2), _requireByObject, _requireByRoom);
+
     /// <summary>The node that turns; the door's own node when no leaf is set.</summary>
     public Node Leaf => _doorObject ?? Node;
 
@@ -143,7 +146,7 @@ public sealed class DoorObject : StaticItemCore
     }
 
     public string[] Record() =>
-        [Node.Name, _require.ToString(), _require2.ToString(), _requireByRoom.ToString(), _State.ToString()];
+        [GetRecordKey(), _require.ToString(), _require2.ToString(), _requireByRoom.ToString(), _State.ToString()];
 
     private bool PassKey(ref PoolName key, string missingMessage)
     {

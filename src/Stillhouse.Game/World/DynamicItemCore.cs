@@ -41,6 +41,9 @@ public abstract class DynamicItemCore : ItemCore
         _Interactive = Interactive.Dynamic;
     }
 
+    /// <summary>The tool it needs, while that has not been used on it.</summary>
+    public override ItemNeeds Needs => ItemNeeds.Nothing with { Tools = ItemNeeds.ToolsOf(_require) };
+
     protected override void OnEnable()
     {
         OnInitialized();

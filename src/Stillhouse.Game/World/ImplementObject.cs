@@ -27,6 +27,9 @@ public sealed class ImplementObject : DynamicItemCore
         Node.Name = ((PoolName)_ObjectID).ToString();
     }
 
+    /// <summary>A tool's record is keyed by its kind's name, which is also the key its consumption writes.</summary>
+    public override string GetRecordKey() => ((PoolName)_ObjectID).ToString();
+
     public override void OnInitialized()
     {
         base.OnInitialized();
@@ -54,7 +57,7 @@ public sealed class ImplementObject : DynamicItemCore
         }
         carried.OnTakeImplementMethod(Node, true);
         InGameEvent.OnGameMissionMethod((PoolName)_ObjectID, msg);
-        GameRuntimeData.Instance?.RuntimeItemSave([Node.Name, "None", TakeRecord]);
+        GameRuntimeData.Instance?.RuntimeItemSave([GetRecordKey(), "None", TakeRecord]);
         PoolManager.Instance?.PushPool(Node, (PoolName)_ObjectID, true);
     }
 

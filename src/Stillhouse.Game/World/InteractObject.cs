@@ -87,6 +87,13 @@ public sealed partial class InteractObject : StaticItemCore
         GameRuntimeData.Instance?.RuntimeItemSave(Record());
     }
 
+    /// <summary>Until its first opening: its tool, or only without one its condition object (a carried tool opens it
+    /// whatever that object's state, see <see cref="IsCheckingRequire"/>). Once unlocked it needs nothing.</summary>
+    public override ItemNeeds Needs =>
+        _Status == Status.Disable ? ItemNeeds.Nothing
+        : _require != PoolName.None ? ItemNeeds.Nothing with { Tools = [_require] }
+        : ItemNeeds.Nothing with { Object = _requireByObject?.Node };
+
     /// <summary>True when the object may open. A carried tool it needs is used up; a missing one refuses with a shake.</summary>
     public bool IsCheckingRequire()
     {
@@ -125,7 +132,7 @@ public sealed partial class InteractObject : StaticItemCore
         if (saved == State.Using) UsingObject();
     }
 
-    public string[] Record() => [Node.Name, _require.ToString(), _State.ToString(), _Status.ToString()];
+    public string[] Record() => [GetRecordKey(), _require.ToString(), _State.ToString(), _Status.ToString()];
 
     private void PlayAtObject(Sound sound)
     {

@@ -59,6 +59,13 @@ public abstract class ItemCore : ObjectCore
     {
     }
 
+    /// <summary>
+    /// What the object waits for before it opens or gives up what it holds; nothing for the base. Each kind with
+    /// conditions tells its own, so whatever reasons about the house (the order check of the scene validator) asks
+    /// every kind alike and a new kind needs no change there.
+    /// </summary>
+    public virtual ItemNeeds Needs => ItemNeeds.Nothing;
+
     /// <summary>Restores the object from its saved record.</summary>
     public virtual void ImportData(string[] msg)
     {

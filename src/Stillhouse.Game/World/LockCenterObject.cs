@@ -20,7 +20,7 @@ public sealed class LockCenterObject : DynamicItemCore
         }
         ConsumeRequiredTool();
         _Status = Status.Disable;
-        GameRuntimeData.Instance?.RuntimeItemSave([Node.Name, "None", _State.ToString(), nameof(Status.Disable)]);
+        GameRuntimeData.Instance?.RuntimeItemSave([GetRecordKey(), "None", _State.ToString(), nameof(Status.Disable)]);
         _objectSupport?.SetActive(true);
     }
 

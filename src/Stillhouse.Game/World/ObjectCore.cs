@@ -4,8 +4,9 @@ using Stillhouse.Engine;
 namespace Stillhouse.Game.World;
 
 /// <summary>
-/// The identity of an interactive object: its id (a <see cref="Core.PoolName"/> value, shared by objects of one kind)
-/// and its scene node, whose name keys it in the registry and the saved game.
+/// The identity of an interactive object: its id (a <see cref="Core.PoolName"/> value, shared by objects of one kind),
+/// its scene node, whose name finds it in the registry and may give it its kind, and the key of its record in the
+/// saved game (<see cref="GetRecordKey"/>).
 /// </summary>
 public abstract class ObjectCore : Component
 {
@@ -47,4 +48,19 @@ public abstract class ObjectCore : Component
     public Node GetTransform() => Node;
 
     public string GetName() => Node.Name;
+
+    /// <summary>
+    /// The key of the object's record in the saved game. Names repeat in the house (every drawer is "Position", every
+    /// wing "Rotation": the name gives a piece its kind), so the key is the node's path below its scene root
+    /// ("Bedroom/Desk/Position"): one name a level, unique as long as no two siblings share a name.
+    /// </summary>
+    public virtual string GetRecordKey() => PathBelowRoot(Node);
+
+    /// <summary>The node's path without its scene root ("House/Bedroom/Desk" gives "Bedroom/Desk"); a root's own name.</summary>
+    public static string PathBelowRoot(Node node)
+    {
+        var root = node;
+        while (root.Parent is not null) root = root.Parent;
+        return ReferenceEquals(root, node) ? node.Name : node.Path[(root.Name.Length + 1)..];
+    }
 }

@@ -13,7 +13,8 @@ namespace Stillhouse.Authoring;
 /// <summary>
 /// Prepares door and furniture models in a scene file: a door leaf gets a pivot at its hinge, and every clickable
 /// part a collider, a click receiver listed by its owner, the static object layer and tag, and an outline.
-/// Every step takes what is already there, so preparing a prepared scene changes nothing.
+/// Every step takes what is already there, so preparing a prepared scene changes nothing. A door is a node named
+/// "cua..." or one that carries a <see cref="DoorObject"/> already (the yard's gate).
 /// </summary>
 internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
 {
@@ -21,6 +22,10 @@ internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
     public const string PivotName = "Rotation";
     public const int StaticObjectLayer = 8;
     public const string StaticObjectTag = "Static Object";
+
+    // The highlight every clickable part of the house is drawn with, so a prepared door lights up like the rest.
+    public const string HighlightColor = "#ffd36a";
+    public const int HighlightWidth = 5;
 
     // The height of a door leaf model, which tells the leaf from the frame and the handle.
     private const double LeafHeight = 10.38;
@@ -45,7 +50,8 @@ internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
         foreach (var instance in tree.Instances) NoteSkipped(instance, instance);
     }
 
-    private static bool IsDoor(Node node) => node.Name.StartsWith(DoorPrefix, StringComparison.Ordinal);
+    private static bool IsDoor(Node node) =>
+        node.Name.StartsWith(DoorPrefix, StringComparison.Ordinal) || node.GetComponent<DoorObject>() is not null;
 
     private static bool IsFurniture(Node node) =>
         node.Name is InteractObject.WingsNodeName or InteractObject.DrawerNodeName && node.GetComponent<InteractObject>() is not null;
@@ -157,7 +163,8 @@ internal sealed class DoorPreparation(SceneTree tree, TextWriter output)
         receivers.Add(ComponentReference(path, typeof(ListenMessage)));
         SetProperty(json, "tag", StaticObjectTag);
         SetProperty(json, "layer", StaticObjectLayer);
-        if (part.GetComponent<Outline>() is null) AddComponent(json, typeof(Outline), new JsonObject { ["Enabled"] = false });
+        if (part.GetComponent<Outline>() is null)
+            AddComponent(json, typeof(Outline), new JsonObject { ["Color"] = HighlightColor, ["Width"] = HighlightWidth, ["Enabled"] = false });
     }
 
     /// <summary>What turns or slides cannot be drawn as static: a static renderer may be merged into one

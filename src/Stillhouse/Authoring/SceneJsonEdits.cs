@@ -79,12 +79,15 @@ internal static class SceneJsonEdits
     public static JsonObject ComponentReference(string path, Type type) =>
         new() { ["component"] = path, ["type"] = ComponentTypes.NameOf(type) };
 
-    /// <summary>A vector as the file writes one; a component that is zero to float precision is written as 0.</summary>
+    /// <summary>A vector as the file writes one; a component within float noise of a number of four decimals (0
+    /// among them) is written as that number.</summary>
     public static JsonArray Vector(Vector3 value) => [Number(value.X), Number(value.Y), Number(value.Z)];
 
     private static JsonNode Number(float value)
     {
-        if (MathF.Abs(value) < 1e-5f) value = 0f;
+        // A hinge measured on world bounds comes back as 2.2999992 where the model says 2.3.
+        var rounded = MathF.Round(value, 4);
+        if (MathF.Abs(value - rounded) < 1e-5f) value = rounded == 0f ? 0f : rounded;
         // The shortest text that reads back as the same float keeps the file free of 2.39999998-style noise.
         var text = value.ToString("R", CultureInfo.InvariantCulture);
         return JsonNode.Parse(text)!;

@@ -84,24 +84,6 @@ internal sealed class HouseModel
         return best?.Room ?? Room.None;
     }
 
-    /// <summary>The tools an item needs before it gives up what it holds; None entries mean nothing.</summary>
-    public static IEnumerable<PoolName> ToolsOf(ItemCore item)
-    {
-        switch (item)
-        {
-            case DoorObject door:
-                yield return door._require;
-                yield return door._require2;
-                break;
-            case InteractObject furniture:
-                yield return furniture._require;
-                break;
-            case DynamicItemCore dynamic:
-                yield return dynamic._require;
-                break;
-        }
-    }
-
     public static bool Holds(Node? holder, Node node)
     {
         if (holder is null) return false;

@@ -36,13 +36,21 @@ internal sealed class HouseReachability
     /// <summary>True when the node's room is reached and nothing holding it is still shut.</summary>
     public bool CanReach(Node node) => CanReach(node, []);
 
-    /// <summary>The door's condition object can be finished; a node without an item counts as finished.</summary>
-    public bool ConditionDone(DoorObject door) =>
-        door._requireByObject is not { } condition || condition.GetComponent<ItemCore>() is null || CanReach(condition);
+    /// <summary>The item's condition object can be finished; a node without an item counts as finished.</summary>
+    public bool ConditionDone(ItemCore item) => ConditionDone(item.Needs, []);
 
-    public bool CanOpen(DoorObject door) =>
-        IsHad(door._require) && IsHad(door._require2) && ConditionDone(door)
-        && (door._requireByRoom == Room.None || IsReached(door._requireByRoom));
+    public bool CanOpen(DoorObject door) => Meets(door.Needs, []);
+
+    // Every tool had, the condition object finished and the room reached.
+    private bool Meets(ItemNeeds needs, HashSet<Node> asking)
+    {
+        foreach (var tool in needs.Tools)
+            if (!IsHad(tool)) return false;
+        return ConditionDone(needs, asking) && (needs.Room == Room.None || IsReached(needs.Room));
+    }
+
+    private bool ConditionDone(ItemNeeds needs, HashSet<Node> asking) =>
+        needs.Object is not { } condition || condition.GetComponent<ItemCore>() is null || CanReach(condition, asking);
 
     private void Grow()
     {
@@ -84,7 +92,7 @@ internal sealed class HouseReachability
             for (var holder = node; holder is not null; holder = holder.Parent)
             {
                 foreach (var component in holder.Components)
-                    if (component is ItemCore item and not DoorObject && !Opens(item, asking)) return false;
+                    if (component is ItemCore item and not DoorObject && !Meets(item.Needs, asking)) return false;
             }
             foreach (var centreLock in _house.Locks)
                 if (!HouseModel.Holds(centreLock.Node, node) && HouseModel.Holds(centreLock._objectSupport, node) && !CanReach(centreLock.Node, asking)) return false;
@@ -101,12 +109,4 @@ internal sealed class HouseReachability
         }
     }
 
-    private bool Opens(ItemCore item, HashSet<Node> asking)
-    {
-        foreach (var tool in HouseModel.ToolsOf(item))
-            if (!IsHad(tool)) return false;
-        if (item is InteractObject { _require: PoolName.None, _requireByObject: { } condition })
-            return CanReach(condition.Node, asking);
-        return true;
-    }
 }

@@ -45,8 +45,9 @@ internal static class HouseValidation
 
         foreach (var door in house.Doors)
         {
-            if (door._requireByRoom != Room.None && !house.DoorRooms[door].Contains(door._requireByRoom))
-                Report(door.Node, "door " + door.Node.Name + " opens only from " + door._requireByRoom + ", which is not one of the rooms it joins ("
+            var room = door.Needs.Room;
+            if (room != Room.None && !house.DoorRooms[door].Contains(room))
+                Report(door.Node, "door " + door.Node.Name + " opens only from " + room + ", which is not one of the rooms it joins ("
                     + (house.DoorRooms[door].Count == 0 ? "none" : string.Join(", ", house.DoorRooms[door])) + ")");
         }
         if (house.Boy is null)
@@ -62,20 +63,21 @@ internal static class HouseValidation
             var without = new HouseReachability(house, without: door);
             var free = new HouseReachability(house, free: door);
             var name = "door " + door.Node.Name;
-            foreach (var key in new[] { door._require, door._require2 })
+            var needs = door.Needs;
+            foreach (var key in needs.Tools)
             {
-                if (key == PoolName.None || missing.Contains(key) || without.IsHad(key) || !free.IsHad(key)) continue;
+                if (missing.Contains(key) || without.IsHad(key) || !free.IsHad(key)) continue;
                 blamedDoors.Add(free);
                 Report(door.Node, name + " needs " + key + ", which cannot be had without going through it");
             }
-            if (door._requireByObject is { } condition && !without.ConditionDone(door))
+            if (needs.Object is { } condition && !without.ConditionDone(door))
             {
                 var blocked = free.ConditionDone(door);
                 if (blocked) blamedDoors.Add(free);
                 Report(door.Node, name + " needs '" + condition.Path + "' finished, which "
                     + (blocked ? "cannot be done without going through it" : "can never be done"));
             }
-            var room = door._requireByRoom;
+            var room = needs.Room;
             if (room != Room.None && house.DoorRooms[door].Contains(room) && !without.IsReached(room))
             {
                 var blocked = free.IsReached(room);
@@ -102,8 +104,7 @@ internal static class HouseValidation
         items.AddRange(house.Dynamic);
         foreach (var item in items)
         {
-            foreach (var tool in HouseModel.ToolsOf(item))
-                if (tool != PoolName.None) yield return (item, tool);
+            foreach (var tool in item.Needs.Tools) yield return (item, tool);
         }
     }
 }

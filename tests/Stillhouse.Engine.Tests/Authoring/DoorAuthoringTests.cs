@@ -163,6 +163,34 @@ public sealed class DoorAuthoringTests : EngineTest
         Assert.Null(lamp["components"]);
     }
 
+    [Fact]
+    public void A_door_known_by_its_door_object_is_prepared_whatever_its_name_and_lights_like_the_house()
+    {
+        var path = _folder.Scene("yard", """
+            {"nodes": [{"name": "Yard", "children": [
+             {"name": "Gate", "position": [5, 0, -50], "components": [{"type": "DoorObject", "fields": {"_require": "KeyGate"}}],
+              "children": [{"name": "Leaf", "position": [0, 5.19, 0], "scale": [4.6, 10.38, 0.3], "components": [{"type": "MeshRenderer", "fields": {"Primitive": "Box"}}]}]}
+            ]}]}
+            """);
+
+        var (code, output, errors) = Author("author", "doors", path);
+
+        Assert.True(code == 0, errors);
+        Assert.Contains("doors 1,", output);
+        var loaded = LoadAwake(path);
+        var gate = Find(loaded, "Yard/Gate").GetComponent<DoorObject>()!;
+        var leaf = Find(loaded, "Yard/Gate/Rotation/Leaf");
+        Assert.Same(Find(loaded, "Yard/Gate/Rotation"), gate._doorObject);
+        Assert.Same(leaf, Assert.Single(gate._ListenMessages).Node);
+        AssertNear(new Vector3(2.7f, 5.19f, -50), gate._doorObject!.Position);
+        var outline = leaf.GetComponent<Engine.Rendering.Outline>()!;
+        Assert.Equal(Engine.Mathematics.Color.FromBytes(0xff, 0xd3, 0x6a), outline.Color);
+        Assert.Equal(5f, outline.Width);
+        // The hinge is written as the model gives it, not with the float noise of the world bounds.
+        var pivot = JsonNode.Parse(File.ReadAllText(path))!["nodes"]![0]!["children"]![0]!["children"]![0]!;
+        Assert.Equal("[-2.3,5.19,0]", pivot["position"]!.ToJsonString());
+    }
+
     [Theory]
     [InlineData("author", 2)]
     [InlineData("author doors", 2)]

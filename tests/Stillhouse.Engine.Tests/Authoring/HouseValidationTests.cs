@@ -1,6 +1,18 @@
 using Stillhouse.Engine.Serialization;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.World;
 
 namespace Stillhouse.Engine.Tests.Authoring;
+
+/// <summary>A kind the validator has never heard of, as the next puzzles will be: it tells what it needs and is
+/// checked like the others.</summary>
+public sealed class ProbePuzzle : DynamicItemCore
+{
+    public PoolName _secondTool = PoolName.None;
+    public Node? _waitFor;
+
+    public override ItemNeeds Needs => new(ItemNeeds.ToolsOf(_require, _secondTool), _waitFor, EnviromentSystem.Room.None);
+}
 
 public sealed class HouseValidationTests : EngineTest
 {
@@ -11,6 +23,8 @@ public sealed class HouseValidationTests : EngineTest
     private const int KeyCenter = 49;
 
     private readonly SceneFolder _folder = new();
+
+    public HouseValidationTests() => ComponentTypes.Register(typeof(ProbePuzzle).Assembly);
 
     public override void Dispose()
     {
@@ -94,6 +108,27 @@ public sealed class HouseValidationTests : EngineTest
             "a door that opens only from the room behind it",
             Rooms().Door("cua10", ["Bedroom", "LivingRoom"]).Door("cua2", ["LivingRoom", "Kitchen"], """{"_requireByRoom": "Kitchen"}"""),
             ["node 'House/cua2': door cua2 opens only from Kitchen, which cannot be reached without going through it"]
+        },
+        {
+            "a new kind needing a tool the house lacks",
+            Rooms().Door("cua10", ["Bedroom", "LivingRoom"]).Item("LivingRoom", "Puzzle", """[{"type": "ProbePuzzle", "fields": {"_require": "KeyCenter", "_secondTool": "KeyGold"}}]""")
+                .Tool("LivingRoom", KeyCenter),
+            ["node 'House/LivingRoom/Puzzle': ProbePuzzle needs KeyGold, but the house has no ImplementObject KeyGold"]
+        },
+        {
+            "a key in a new kind whose second tool lies behind the door",
+            Rooms().Door("cua10", ["Bedroom", "LivingRoom"]).Tool("Kitchen", KeyCenter)
+                .Tool("LivingRoom", KeySliver, holder: """[{"type": "ProbePuzzle", "fields": {"_secondTool": "KeyCenter"}}]""")
+                .Door("cua4", ["LivingRoom", "Kitchen"], """{"_require": "KeySliver"}"""),
+            ["node 'House/cua4': door cua4 needs KeySliver, which cannot be had without going through it"]
+        },
+        {
+            "a key in a new kind waiting for an object behind the door",
+            Rooms().Door("cua10", ["Bedroom", "LivingRoom"]).Tool("LivingRoom", KeyCenter)
+                .Item("Kitchen", "Keypad", """[{"type": "LockCenterObject", "fields": {"_require": "KeyCenter"}}]""")
+                .Tool("LivingRoom", KeySliver, holder: """[{"type": "ProbePuzzle", "fields": {"_waitFor": {"node": "House/Kitchen/Keypad"}}}]""")
+                .Door("cua4", ["LivingRoom", "Kitchen"], """{"_require": "KeySliver"}"""),
+            ["node 'House/cua4': door cua4 needs KeySliver, which cannot be had without going through it"]
         },
         {
             "a door opened from a room it does not join",

@@ -43,6 +43,37 @@ public sealed class DirectionSystemTests : WorldTest
     }
 
     [Fact]
+    public void Records_go_to_the_object_of_their_key_and_an_older_bare_name_to_the_one_object_carrying_it()
+    {
+        var restores = new List<string>();
+        var house = new Node("House");
+        ProbeRestored Piece(string group, string name)
+        {
+            var piece = MakeItem<ProbeRestored>(name, PoolName.Eye, d => d.Restores = restores);
+            piece.Node.SetParent(new Node(group, house));
+            return piece;
+        }
+        var desk = Piece("Desk", "Position");
+        var counter = Piece("Counter", "Position");
+        var curtain = Piece("Window", "Slander");
+        var lamp = Piece("Table", "Lamp");
+        _registry._allOfObjects = [desk, counter, curtain, lamp];
+        Save.gameSave.Items.AddRange([
+            Record("Counter/Position", "Using"),
+            // Written before keys were paths: "Position" could be either drawer; "Slander" and "Lamp" only one piece.
+            Record("Position", "Using"), Record("Slander", "Using"), Record("Lamp", "older"), Record("Table/Lamp", "newer"),
+        ]);
+
+        _registry.CreateFromGameSave();
+
+        Assert.Equal(["Position:Counter/Position,Using", "Slander:Window/Slander,Using", "Lamp:Table/Lamp,newer"], restores);
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("'Position'", StringComparison.Ordinal));
+        // The curtain's record now carries its key, so its next write replaces it; the lamp's older record is gone.
+        Assert.Equal(["Counter/Position", "Position", "Window/Slander", "Table/Lamp"], Save.gameSave.Items.Select(r => r.ObjectId));
+        house.Destroy();
+    }
+
+    [Fact]
     public void The_game_controller_rebuilds_the_house_through_the_registry_when_asked()
     {
         var restores = new List<string>();
