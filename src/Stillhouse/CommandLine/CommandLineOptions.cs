@@ -32,7 +32,6 @@ internal sealed class CommandLineOptions
     public float[]? At { get; set; }
 
     public int? UseAt { get; set; }
-    public bool Bench { get; set; }
     public bool NoAudio { get; set; }
     public bool Autoplay { get; set; }
 
@@ -46,7 +45,6 @@ internal sealed class CommandLineOptions
             Windowed = Windowed,
             NoAudio = NoAudio,
             ScreenshotPath = ScreenshotPath,
-            Bench = Bench,
             DataFolder = dataFolder,
         };
         if (FrameTime is { } frameTime) host.FrameTime = frameTime;
