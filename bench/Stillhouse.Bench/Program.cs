@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 
 namespace Stillhouse.Bench;
 
-/// <summary>Runs the benchmarks chosen on the command line (all of them with --filter '*'), or the long-frame check with 'hitch'.</summary>
+/// <summary>Runs the benchmarks chosen on the command line (all of them with --filter '*'), the long-frame check with
+/// 'hitch', or the window benchmark with 'window' (it needs a display: xvfb-run).</summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -10,6 +11,11 @@ public static class Program
         if (args is ["hitch"])
         {
             Frame.HitchRun.Run();
+            return;
+        }
+        if (args is ["window"])
+        {
+            Environment.ExitCode = Window.WindowBenchmark.Run();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

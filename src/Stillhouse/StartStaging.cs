@@ -40,10 +40,8 @@ internal sealed class StartStaging : RuntimeSystem
 
     protected override void BeginFrame()
     {
-        // Only the game controller of this runtime: one left over from an earlier runtime in the same process holds a
-        // boy nobody plays.
-        if (GameManager.Instance is not { IsDestroyed: false } game || !ReferenceEquals(game.Node.Runtime, Runtime)
-            || game._PlayerTransform is not { } boy)
+        // A game left over from an earlier runtime in this process is not the play scene of this one.
+        if (GameManager.Instance is not { IsDestroyed: false } game || !ReferenceEquals(game.Node.Runtime, Runtime) || game._PlayerTransform is not { } boy)
         {
             _inPlay = false;
             return;

@@ -55,12 +55,4 @@ internal static class ScreenshotWriter
             }
         }
     }
-
-    /// <summary>A fresh file name for a screenshot taken with the key, in the data folder's screenshots.</summary>
-    public static string NextPath(string dataFolder)
-    {
-        var folder = Path.Combine(string.IsNullOrEmpty(dataFolder) ? "." : dataFolder, "screenshots");
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-        return Path.Combine(folder, "stillhouse-" + stamp + ".png");
-    }
 }

@@ -1,13 +1,11 @@
-using Stillhouse.Engine.Platform;
-
 namespace Stillhouse.Engine.Hosting;
 
 /// <summary>
 /// Runs the game without a window, sound or clock: every frame is exactly <see cref="HostOptions.FrameTime"/>
 /// long and follows the previous one at once, so a run is as fast as the machine and repeats exactly.
-/// Stops after <see cref="HostOptions.Frames"/> frames or when the game asks to quit, then closes as a window
-/// would: the quit notification, the preference save, exit code 0. A failure in Boot or in a frame is logged
-/// and gives exit code 1.
+/// The frames are <see cref="HostLoop"/>'s: it stops after <see cref="HostOptions.Frames"/> frames or when the
+/// game asks to quit, then closes as a window would (quit notification, preference save, exit code 0); a failure
+/// in Boot or in a frame is logged and gives exit code 1.
 /// </summary>
 public sealed class HeadlessHost : IHost
 {
@@ -28,35 +26,28 @@ public sealed class HeadlessHost : IHost
         FramesRun = 0;
         using var session = HostSession.Begin(options, headless: true);
         if (options.ScreenshotPath is not null) Debug.LogWarning("No screenshot without a window: " + options.ScreenshotPath + " is not written");
-
-        var runtime = Runtime.Reset();
+        var loop = new HostLoop();
         try
         {
-            options.Boot(runtime);
+            return loop.Run(options, new FixedStepClock(options.FrameTime), new ScriptPresenter(BeforeFrame));
         }
-        catch (Exception exception)
+        finally
         {
-            Debug.LogException(exception, "Boot failed");
-            return 1;
+            FramesRun = loop.FramesRun;
         }
+    }
 
-        try
-        {
-            while (!runtime.QuitRequested && (options.Frames is not { } limit || FramesRun < limit))
-            {
-                BeforeFrame?.Invoke(FramesRun, runtime);
-                runtime.Step(options.FrameTime);
-                FramesRun++;
-            }
-        }
-        catch (Exception exception)
-        {
-            Debug.LogException(exception, "Frame " + FramesRun + " failed");
-            Preferences.Save();
-            return 1;
-        }
+    // Nothing to show: the script's input goes in before each step.
+    private sealed class ScriptPresenter(Action<int, Runtime>? beforeFrame) : IFramePresenter
+    {
+        private Runtime? _runtime;
 
-        session.Quit();
-        return 0;
+        public bool IsOpen => true;
+
+        public void Begin(Runtime runtime) => _runtime = runtime;
+
+        public void BeforeStep(int frame) => beforeFrame?.Invoke(frame, _runtime!);
+
+        public bool AfterStep(int frame) => true;
     }
 }

@@ -20,9 +20,6 @@ public sealed class HostOptions
     /// <summary>Save a PNG here after the last frame (with <see cref="Frames"/>), then quit.</summary>
     public string? ScreenshotPath { get; set; }
 
-    /// <summary>Run the scripted benchmark path instead of play.</summary>
-    public bool Bench { get; set; }
-
     /// <summary>Where the log, screenshots and the persistent data directory live.</summary>
     public string DataFolder { get; set; } = "";
 

@@ -7,8 +7,7 @@ namespace Stillhouse.Engine.Hosting;
 /// <summary>
 /// What every host does around its frame loop. <see cref="Begin"/>, before the runtime exists: uses the data
 /// folder of the options, marks the application headless or not, and sends the log to standard output plus
-/// the log file in the data folder. <see cref="Quit"/>, once as the run ends: the quit notification and the
-/// preference save. A termination or interrupt signal (SIGTERM, SIGINT, SIGHUP) is taken as a quit, so the game
+/// the log file in the data folder. A termination or interrupt signal (SIGTERM, SIGINT, SIGHUP) is taken as a quit, so the game
 /// saves on its way out instead of dying mid-frame. Disposing closes the log file.
 /// </summary>
 public sealed class HostSession : IDisposable
@@ -69,9 +68,6 @@ public sealed class HostSession : IDisposable
         if (problem is not null) Debug.LogWarning("Could not open the log file " + Application.LogFilePath + ": " + problem);
         return new HostSession(logFile, extras);
     }
-
-    /// <summary>OnApplicationQuit to the components of the current runtime, then the preference save; only the first call counts.</summary>
-    public void Quit() => Application.NotifyQuit();
 
     public void Dispose()
     {

@@ -27,6 +27,10 @@ internal static class DirectorySync
         }
     }
 
+    // The one native call the engine makes, allowed here alone against the layer rule (src/BannedSymbols.txt):
+    // a save must outlive a power cut, and .NET has no managed way to flush a directory. These are calls into
+    // the C library every Unix has, guarded above, not a graphics or sound library.
+#pragma warning disable RS0030
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
@@ -35,4 +39,5 @@ internal static class DirectorySync
 
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int descriptor);
+#pragma warning restore RS0030
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Rendering;
@@ -10,9 +9,7 @@ public sealed class ScreenShotManager : MonoSingleton<ScreenShotManager>
 {
     public void TakeScreenShot()
     {
-        var folder = Path.GetDirectoryName(Application.PersistentDataPath.TrimEnd('/')) ?? Application.DataFolder;
-        var name = string.Format(CultureInfo.InvariantCulture, "Screenshot_{0:yyyyMMdd_Hmmss}.png", StaticTimerHelper.Now());
-        var path = Path.Combine(folder, name);
+        var path = ScreenshotFiles.PathFor(StaticTimerHelper.Now());
         ScreenCapture.CaptureScreenshot(path, ok =>
         {
             if (!ok) return;

@@ -35,7 +35,6 @@ internal sealed class CommandLineOptions
 
     /// <summary>The frame of the play scene on which Tab is pressed (the cursor freed, the on-screen controls shown).</summary>
     public int? TabAt { get; set; }
-    public bool Bench { get; set; }
     public bool NoAudio { get; set; }
     public bool Autoplay { get; set; }
 
@@ -49,7 +48,6 @@ internal sealed class CommandLineOptions
             Windowed = Windowed,
             NoAudio = NoAudio,
             ScreenshotPath = ScreenshotPath,
-            Bench = Bench,
             DataFolder = dataFolder,
         };
         if (FrameTime is { } frameTime) host.FrameTime = frameTime;

@@ -25,7 +25,6 @@ internal static class CommandLineParser
         new("--height", "N", "window height in pixels", static (o, v) => Count("--height", v, 1, n => o.Height = n)),
         new("--mode", "Easy|Normal|Hard", "difficulty of a new game", static (o, v) => Mode(v, m => o.Mode = m)),
         new("--screenshot", "PATH", "save a PNG of the last frame to PATH (with --frames), then quit", static (o, v) => Text("--screenshot", v, t => o.ScreenshotPath = t)),
-        new("--bench", null, "run the scripted benchmark walk and print frame times", static (o, _) => Set(() => o.Bench = true)),
         new("--no-audio", null, "play without sound", static (o, _) => Set(() => o.NoAudio = true)),
         new("--autoplay", null, "let the game play itself to the end", static (o, _) => Set(() => o.Autoplay = true)),
         new("--at", "X,Y,Z[,YAW[,PITCH]]", "put the boy there in the play scene, turned by YAW and PITCH degrees", static (o, v) => Numbers("--at", v, 3, 5, a => o.At = a)),

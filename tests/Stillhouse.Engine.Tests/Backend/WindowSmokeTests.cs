@@ -1,6 +1,7 @@
 using Stillhouse.Engine.Hosting;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Raylib;
+using Stillhouse.Engine.Serialization;
 using Xunit.Abstractions;
 
 namespace Stillhouse.Engine.Tests.Backend;
@@ -25,7 +26,15 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : EngineTest
         var shot = Path.Combine(folder, "shot.png");
         var strays = Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png").Length;
 
-        var options = new HostOptions { Frames = 40, ScreenshotPath = shot, NoAudio = true, Windowed = true, DataFolder = folder };
+        var options = new HostOptions
+        {
+            Frames = 40, ScreenshotPath = shot, NoAudio = true, Windowed = true, DataFolder = folder,
+            Boot = static runtime =>
+            {
+                Assert.Empty(SceneCatalog.Register(runtime.Scenes));
+                runtime.Scenes.LoadSceneNow(GameBoot.DemoScene);
+            },
+        };
         options.ExtraLogSinks.Add(Log);
         int code;
         try
@@ -44,8 +53,40 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : EngineTest
         Assert.True(picture.DistinctColours() > 2000, "the picture is nearly flat: " + picture.DistinctColours() + " colours");
         Assert.True(picture.BrightShare() > 0.05, "the picture is almost black");
         Assert.DoesNotContain(Log.Lines, line => line.Level == LogLevel.Error);
-        Assert.True(Log.Contains("showing the demo scene"), "the host did not log its run");
+        Assert.False(Log.Contains("no camera"), "the demo scene was not shown");
         Assert.Equal(strays, Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png").Length);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_scene_without_a_camera_says_so_in_the_log()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            output.WriteLine("The window smoke test runs on Linux under Xvfb only.");
+            return;
+        }
+        using var display = VirtualDisplay.Start(out var reason);
+        if (display is null)
+        {
+            output.WriteLine(reason);
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("stillhouse-smoke-").FullName;
+        var options = new HostOptions { Frames = 3, NoAudio = true, Windowed = true, DataFolder = folder };
+        options.ExtraLogSinks.Add(Log);
+        int code;
+        try
+        {
+            code = new RaylibHost().Run(options);
+        }
+        finally
+        {
+            Application.Reset();
+        }
+
+        Assert.Equal(0, code);
+        Assert.Single(Log.Lines, static line => line.Level == LogLevel.Warning && line.Text.Contains("The scene has no camera"));
         Directory.Delete(folder, recursive: true);
     }
 }

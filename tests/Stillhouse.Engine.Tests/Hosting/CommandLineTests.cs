@@ -24,7 +24,6 @@ public sealed class CommandLineTests : PlatformTest
         if (o.Height is { } height) parts.Add("height=" + height);
         if (o.Mode is not null) parts.Add("mode=" + o.Mode);
         if (o.ScreenshotPath is not null) parts.Add("screenshot=" + o.ScreenshotPath);
-        if (o.Bench) parts.Add("bench");
         if (o.NoAudio) parts.Add("no-audio");
         if (o.Autoplay) parts.Add("autoplay");
         if (o.At is { } at) parts.Add("at=" + string.Join(",", at.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
@@ -41,7 +40,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--frames 10 --frames 20", "play frames=20")]
     [InlineData("--data-dir /tmp/sh --seed -7 --scene Ingame", "play data-dir=/tmp/sh seed=-7 scene=Ingame")]
     [InlineData("--windowed --width 800 --height 600 --mode hard", "play windowed width=800 height=600 mode=Hard")]
-    [InlineData("--screenshot shot.png --bench --no-audio --autoplay", "play screenshot=shot.png bench no-audio autoplay")]
+    [InlineData("--screenshot shot.png --no-audio --autoplay", "play screenshot=shot.png no-audio autoplay")]
     [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30 --tab-at 12", "play at=1,4.05,-2.5,90,-10 use-at=30 tab-at=12")]
     [InlineData("--at=0,4,0", "play at=0,4,0")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]

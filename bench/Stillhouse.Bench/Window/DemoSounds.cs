@@ -1,6 +1,7 @@
+using Stillhouse.Engine;
 using Stillhouse.Engine.Audio;
 
-namespace Stillhouse.Engine.Raylib.Demo;
+namespace Stillhouse.Bench.Window;
 
 /// <summary>The demo's sound, made in code: a quiet looping drone (streamed, being long), the hum of a lamp heard
 /// from where it hangs, and a clock's tick played as a one-shot every second.</summary>
@@ -13,7 +14,7 @@ public sealed class DemoSounds : Component
     /// <summary>The lamp whose hum is placed in the room.</summary>
     public Node? Lamp { get; set; }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         var drone = AudioSource(Node, "Drone", Clip("Drone", 10f, static t => 0.25 * Math.Sin(t * 55 * Math.Tau) * (0.6 + 0.4 * Math.Sin(t * 0.2 * Math.Tau))));
         drone.Loop = true;
@@ -31,7 +32,7 @@ public sealed class DemoSounds : Component
         _ticks = AudioSource(Node, "Ticks", null);
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         _untilTick -= Time.DeltaTime;
         if (_untilTick > 0f) return;

@@ -1,10 +1,11 @@
+using Stillhouse.Engine;
 using System.Numerics;
 using Stillhouse.Engine.Assets;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Engine.Ui;
 
-namespace Stillhouse.Engine.Raylib.Demo;
+namespace Stillhouse.Bench.Window;
 
 /// <summary>The demo's interface: a caption, a health bar, a radial countdown, buttons, texts in several scripts
 /// and the minimap picture, laid out on a 1920x1080 canvas.</summary>

@@ -1,28 +1,38 @@
 using System.Diagnostics;
 using System.Globalization;
-using Stillhouse.Engine.Raylib.Demo;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Raylib;
 using Stillhouse.Engine.Raylib.Hosting;
 using Stillhouse.Engine.Raylib.Interface;
-using Stillhouse.Engine.Ui;
 using Stillhouse.Engine.Rendering;
+using Stillhouse.Engine.Ui;
 using Rl = Raylib_cs.Raylib;
 
-namespace Stillhouse.Engine.Raylib.Bench;
+namespace Stillhouse.Bench.Window;
 
 /// <summary>
-/// The window benchmark: the demo scene with 2,000 boxes, a scripted camera loop, uncapped; 60 frames of
+/// The window benchmark (<c>xvfb-run dotnet run -c Release --project bench/Stillhouse.Bench -- window</c>):
+/// <see cref="DemoScene"/> with 2,000 boxes, a scripted camera loop, uncapped, at 1280x720; 60 frames of
 /// warm-up then 600 measured, first with static geometry merged, then with every box drawn by its own call, then
 /// the same through raylib's DrawMesh as a plain raylib program would draw them.
 /// Prints frame-time percentiles, draw calls, the processor time of all threads (the software renderer's among them),
 /// managed allocation and collections, the CPU and the resolution.
 /// </summary>
-internal static class BenchRunner
+internal static class WindowBenchmark
 {
     public const int Boxes = 2000;
     private const int WarmUp = 60;
     private const int Measured = 600;
 
-    public static int Run(FrameComposer composer, InterfaceRenderer ui, WindowController window)
+    /// <summary>Runs the three passes and prints their figures; 2 (after a line on the error output) without a display.</summary>
+    public static int Run()
+    {
+        using var session = WindowSession.Open("Stillhouse bench", 1280, 720, uncapped: true, noAudio: true);
+        if (session is null) return 2;
+        return Run(session.Composer, session.Interface, session.Window);
+    }
+
+    private static int Run(FrameComposer composer, InterfaceRenderer ui, WindowController window)
     {
         var runtime = Runtime.Reset();
         var camera = DemoScene.Build(runtime, Boxes);

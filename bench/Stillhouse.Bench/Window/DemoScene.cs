@@ -1,13 +1,14 @@
+using Stillhouse.Engine;
 using System.Numerics;
 using Stillhouse.Engine.Assets;
 using Stillhouse.Engine.Audio;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Rendering;
 
-namespace Stillhouse.Engine.Raylib.Demo;
+namespace Stillhouse.Bench.Window;
 
 /// <summary>
-/// A dim room at night built in code, for the window before the game's scenes exist and for the benchmark:
+/// The window benchmark's scene, built in code so its size is a parameter: a dim room at night with
 /// a wooden floor, textured static boxes in batch rooms, warm lamps, the carried spot light, an outlined vase,
 /// a scrolling guidance line, a minimap camera drawing into an image and a play-screen interface.
 /// </summary>
