@@ -34,7 +34,6 @@ internal sealed class CommandLineOptions
     public int? UseAt { get; set; }
     public bool Bench { get; set; }
     public bool NoAudio { get; set; }
-    public bool Autoplay { get; set; }
 
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>
     public HostOptions ToHostOptions(string dataFolder, Action<Engine.Runtime> boot)

@@ -9,7 +9,7 @@ namespace Stillhouse.CommandLine;
 /// </summary>
 internal static class CommandLineParser
 {
-    public static readonly string[] Modes = ["Easy", "Normal", "Hard"];
+    public static IReadOnlyList<string> Modes => Game.Core.LaunchChoices.Modes;
 
     public static readonly IReadOnlyList<Flag> Flags =
     [
@@ -27,7 +27,6 @@ internal static class CommandLineParser
         new("--screenshot", "PATH", "save a PNG of the last frame to PATH (with --frames), then quit", static (o, v) => Text("--screenshot", v, t => o.ScreenshotPath = t)),
         new("--bench", null, "run the scripted benchmark walk and print frame times", static (o, _) => Set(() => o.Bench = true)),
         new("--no-audio", null, "play without sound", static (o, _) => Set(() => o.NoAudio = true)),
-        new("--autoplay", null, "let the game play itself to the end", static (o, _) => Set(() => o.Autoplay = true)),
         new("--at", "X,Y,Z[,YAW[,PITCH]]", "put the boy there in the play scene, turned by YAW and PITCH degrees", static (o, v) => Numbers("--at", v, 3, 5, a => o.At = a)),
         new("--use-at", "N", "press the use key on the Nth frame of the play scene", static (o, v) => Count("--use-at", v, 1, n => o.UseAt = n)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
