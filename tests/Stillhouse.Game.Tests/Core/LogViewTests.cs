@@ -9,11 +9,12 @@ namespace Stillhouse.Game.Tests.Core;
 public sealed class LogViewTests : GameTest
 {
     private readonly Text _lines;
+    private readonly Node _view;
 
     public LogViewTests()
     {
         var root = new Node("Hud");
-        var view = new Node("Log View", root);
+        var view = _view = new Node("Log View", root);
         _lines = new Node("Lines", view).AddComponent<Text>();
         // A widget set up as most texts are: read from the top and without tags, which the view must not keep.
         _lines.RichText = false;
@@ -75,6 +76,27 @@ public sealed class LogViewTests : GameTest
         Step();
         Assert.Equal("after", _lines.PlainText);
         Assert.True(Log.Contains("before"), "the log itself keeps its lines");
+    }
+
+    [Fact]
+    public void F3_shows_the_lines_logged_while_the_view_was_hidden_and_hides_them_again()
+    {
+        var keys = Runtime.GetSystem<Stillhouse.Engine.Input.InputState>();
+        _view.SetActive(false);
+        GameLog.LogSuccess("while hidden");
+        Step();
+        Assert.Equal("", _lines.PlainText);
+
+        keys.PressKey(Stillhouse.Engine.Input.Key.F3);
+        Step();
+        keys.ReleaseKey(Stillhouse.Engine.Input.Key.F3);
+        Step();
+        Assert.True(_view.ActiveSelf);
+        Assert.Equal("while hidden", _lines.PlainText);
+
+        keys.PressKey(Stillhouse.Engine.Input.Key.F3);
+        Step();
+        Assert.False(_view.ActiveSelf);
     }
 
     [Theory]
