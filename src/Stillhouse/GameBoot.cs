@@ -22,6 +22,7 @@ internal static class GameBoot
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new InvalidOperationException("There is no scene named '" + first + "'.");
         StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt);
+        if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
         runtime.Scenes.LoadSceneNow(first);
     }
 

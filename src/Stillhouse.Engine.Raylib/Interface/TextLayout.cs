@@ -129,11 +129,11 @@ internal sealed class TextLayout
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
         var top = row switch { 0 => rect.YMax, 1 => rect.Y + rect.Height * 0.5f + total * 0.5f, _ => rect.Y + total };
-        for (var l = 0; l < lines.Count; l++)
+        var (firstShown, shown) = TextLines.Visible(lines.Count, lineHeight, rect.Height, text.Alignment, text.VerticalOverflow);
+        for (var l = firstShown; l < firstShown + shown; l++)
         {
             var (start, count, width) = lines[l];
             var lineTop = top - l * lineHeight;
-            if (text.VerticalOverflow == VerticalWrapMode.Truncate && lineTop - lineHeight < rect.Y - 0.5f && l > 0) break;
             // Trailing spaces do not count for alignment.
             var trimmed = width;
             for (var k = start + count - 1; k >= start && _line[k].IsSpace; k--) trimmed -= _line[k].Advance;

@@ -19,12 +19,21 @@ public static class Debug
     /// <summary>Raised after every line is written, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? Logged;
 
+    /// <summary>Raised by <see cref="Clear"/>: on-screen log views drop the lines they show.</summary>
+    public static event Action? Cleared;
+
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
     public static void LogException(Exception exception, string context) =>
         Write(LogLevel.Error, context + ": " + exception);
+
+    /// <summary>
+    /// Empties the on-screen log views. Standard output and the log file keep every line: they are the record of
+    /// the run, and a cleared view must not hide what came before from whoever reads them later.
+    /// </summary>
+    public static void Clear() => Cleared?.Invoke();
 
     /// <summary>Replaces every sink; the host sets standard output plus the log file, tests a capture.</summary>
     public static void SetSinks(params ILogSink[] sinks)

@@ -90,12 +90,15 @@ public static class CoroutineUtils
     public static Routine MoveTowards(Quaternion start, Quaternion end, Action<Quaternion>? onFrame, Action? onFinished, float speed = 1f, bool unscaled = false) =>
         CoroutineHandler.StartStaticCoroutine(MoveTowardsRoutine(0f, 1f, t => onFrame?.Invoke(Quaternion.Slerp(start, end, t)), onFinished, _ => speed, unscaled));
 
-    /// <summary>Moves a point from <paramref name="start"/> to <paramref name="end"/> at <paramref name="speed"/> units per second.</summary>
+    /// <summary>Moves a point from <paramref name="start"/> to <paramref name="end"/> at <paramref name="speed"/> units per second;
+    /// with the two equal it finishes at once, reporting nothing.</summary>
     public static Routine MoveTowards(Vector3 start, Vector3 end, Action<Vector3>? onFrame, Action? onFinished, float speed = 1f, bool unscaled = false)
     {
         var distance = Vector3.Distance(start, end);
+        // The fraction runs from 0 to 0 when there is no way to go, which ends the routine on its first step.
+        var fractionEnd = distance > 0f ? 1f : 0f;
         var normalisedSpeed = distance > 0f ? speed / distance : 1f;
-        return CoroutineHandler.StartStaticCoroutine(MoveTowardsRoutine(0f, 1f,
+        return CoroutineHandler.StartStaticCoroutine(MoveTowardsRoutine(0f, fractionEnd,
             t => onFrame?.Invoke(Vector3.Lerp(start, end, Mathf.Clamp01(t))), onFinished, _ => normalisedSpeed, unscaled));
     }
 

@@ -41,8 +41,9 @@ public sealed partial class Manager : MonoSingletonGlobal<Manager>
         Application.TargetFrameRate = 60;
         base.Awake();
         if (!IsRegisteredInstance) return;
+        if (Node.Runtime.TryGetSystem<LaunchChoices>(out var launch) && launch.Mode is { } chosen) Mode = chosen;
         LoadProfile();
-        CountLoginDay(DateTime.Now.Day);
+        CountLoginDay(StaticTimerHelper.Now().Day);
     }
 
     protected override void Start()

@@ -33,13 +33,9 @@ public sealed class PoolByID : MonoSingleton<PoolByID>
 
     public Node GetPrefab(Node template) => Take(template, reuse: node => node.SetActive(true), make: () => Copy(template, null, keepActive: true));
 
+    /// <summary>A reused copy is shown or hidden per <paramref name="isActive"/>; a new one is shown or hidden as its template is.</summary>
     public Node GetPrefab(Node template, bool isActive) =>
-        Take(template, reuse: node => node.SetActive(isActive), make: () =>
-        {
-            var copy = Copy(template, null, keepActive: true);
-            copy.SetActive(isActive);
-            return copy;
-        });
+        Take(template, reuse: node => node.SetActive(isActive), make: () => Copy(template, null, keepActive: true));
 
     public Node GetPrefab(Node template, Vector3 position, Quaternion rotation) =>
         Take(template, reuse: node =>

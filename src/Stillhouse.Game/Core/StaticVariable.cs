@@ -116,6 +116,15 @@ public static class StaticVariable
     public static void Log(object? value) => Debug.Log(value);
     public static void Log<T>(T[]? values) => Debug.Log(values is null ? "Null" : string.Join(", ", values));
 
+    /// <summary>Empties the on-screen log view; the log file and standard output keep their lines.</summary>
+    public static void ClearLog() => Debug.Clear();
+
+    /// <summary>
+    /// Opens a web or mail address in the system's browser through the platform, which hands it over as one
+    /// argument and never to a shell; false, with a log line, when the address is refused or nothing could open it.
+    /// </summary>
+    public static bool OpenUrl(string address) => Stillhouse.Engine.Platform.Application.OpenUrl(address);
+
     public static Quaternion ToRotation(Vector3 euler) => Rotation.Euler(euler);
     public static Vector3 ToEulerAngles(Quaternion rotation) => Rotation.ToEuler(rotation);
 

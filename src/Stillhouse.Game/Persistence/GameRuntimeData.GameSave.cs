@@ -1,3 +1,5 @@
+using System.Globalization;
+using Stillhouse.Engine;
 using Stillhouse.Game.Core;
 
 namespace Stillhouse.Game.Persistence;
@@ -16,15 +18,16 @@ public sealed partial class GameRuntimeData
 
         public string ToJson() => RecordJson.Write(this);
 
-        /// <summary>The save in the text; an empty save when the text is empty or is not one.</summary>
+        /// <summary>
+        /// The save in the text; an empty save when the text is empty or is not one. A null or missing field reads as
+        /// its default; an object record that is null, has no key or holds a null text is left out with a warning.
+        /// </summary>
         public static GameSave FromJson(string? json)
         {
             if (string.IsNullOrWhiteSpace(json) || !ProfileCodec.TryReadJson(json, out GameSave save, out _)) return new GameSave();
-            save.Doors ??= [];
-            save.Items ??= [];
-            save.GameMode ??= "";
-            save.Doors.RemoveAll(static r => r is null || !r.IsSound);
-            save.Items.RemoveAll(static r => r is null || !r.IsSound);
+            var dropped = save.Doors.RemoveAll(static r => r is null || !r.IsSound) + save.Items.RemoveAll(static r => r is null || !r.IsSound);
+            if (dropped > 0)
+                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "The saved game holds {0} damaged object record(s); those objects start as new.", dropped));
             return save;
         }
     }
@@ -36,6 +39,6 @@ public sealed partial class GameRuntimeData
         public string ObjectId = "";
         public string[] ObjectData = [];
 
-        internal bool IsSound => ObjectId is not null && ObjectData is { Length: > 0 } && !Array.Exists(ObjectData, static t => t is null);
+        internal bool IsSound => !string.IsNullOrEmpty(ObjectId) && ObjectData is { Length: > 0 } && !Array.Exists(ObjectData, static t => t is null);
     }
 }

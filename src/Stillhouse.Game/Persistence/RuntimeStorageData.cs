@@ -50,6 +50,8 @@ public static class RuntimeStorageData
         EnsurePaths();
         Sound = ReadData<SoundSerializable>(DATATYPE.SOUND);
         Player = ReadData<PlayerSerializable>(DATATYPE.PLAYER);
+        // The id's default is this device's, which a field initialiser cannot give; a record without one gets it here.
+        if (Player.Id.Length == 0) Player.Id = Application.DeviceUniqueIdentifier;
         IsReady = true;
         GameLog.LogSuccess("Load all data in game");
     }

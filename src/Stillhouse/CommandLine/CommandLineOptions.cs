@@ -36,7 +36,6 @@ internal sealed class CommandLineOptions
     /// <summary>The frame of the play scene on which Tab is pressed (the cursor freed, the on-screen controls shown).</summary>
     public int? TabAt { get; set; }
     public bool NoAudio { get; set; }
-    public bool Autoplay { get; set; }
 
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>
     public HostOptions ToHostOptions(string dataFolder, Action<Engine.Runtime> boot)

@@ -9,7 +9,7 @@ namespace Stillhouse.CommandLine;
 /// </summary>
 internal static class CommandLineParser
 {
-    public static readonly string[] Modes = ["Easy", "Normal", "Hard"];
+    public static IReadOnlyList<string> Modes => Game.Core.LaunchChoices.Modes;
 
     public static readonly IReadOnlyList<Flag> Flags =
     [
@@ -26,7 +26,6 @@ internal static class CommandLineParser
         new("--mode", "Easy|Normal|Hard", "difficulty of a new game", static (o, v) => Mode(v, m => o.Mode = m)),
         new("--screenshot", "PATH", "save a PNG of the last frame to PATH (with --frames), then quit", static (o, v) => Text("--screenshot", v, t => o.ScreenshotPath = t)),
         new("--no-audio", null, "play without sound", static (o, _) => Set(() => o.NoAudio = true)),
-        new("--autoplay", null, "let the game play itself to the end", static (o, _) => Set(() => o.Autoplay = true)),
         new("--at", "X,Y,Z[,YAW[,PITCH]]", "put the boy there in the play scene, turned by YAW and PITCH degrees", static (o, v) => Numbers("--at", v, 3, 5, a => o.At = a)),
         new("--use-at", "N", "press the use key on the Nth frame of the play scene", static (o, v) => Count("--use-at", v, 1, n => o.UseAt = n)),
         new("--tab-at", "N", "press Tab (free the cursor) on the Nth frame of the play scene", static (o, v) => Count("--tab-at", v, 1, n => o.TabAt = n)),

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Stillhouse.CommandLine;
 using Stillhouse.Engine.Tests.Platform;
@@ -25,7 +26,6 @@ public sealed class CommandLineTests : PlatformTest
         if (o.Mode is not null) parts.Add("mode=" + o.Mode);
         if (o.ScreenshotPath is not null) parts.Add("screenshot=" + o.ScreenshotPath);
         if (o.NoAudio) parts.Add("no-audio");
-        if (o.Autoplay) parts.Add("autoplay");
         if (o.At is { } at) parts.Add("at=" + string.Join(",", at.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         if (o.UseAt is { } useAt) parts.Add("use-at=" + useAt);
         if (o.TabAt is { } tabAt) parts.Add("tab-at=" + tabAt);
@@ -40,7 +40,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--frames 10 --frames 20", "play frames=20")]
     [InlineData("--data-dir /tmp/sh --seed -7 --scene Ingame", "play data-dir=/tmp/sh seed=-7 scene=Ingame")]
     [InlineData("--windowed --width 800 --height 600 --mode hard", "play windowed width=800 height=600 mode=Hard")]
-    [InlineData("--screenshot shot.png --no-audio --autoplay", "play screenshot=shot.png no-audio autoplay")]
+    [InlineData("--screenshot shot.png --no-audio", "play screenshot=shot.png no-audio")]
     [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30 --tab-at 12", "play at=1,4.05,-2.5,90,-10 use-at=30 tab-at=12")]
     [InlineData("--at=0,4,0", "play at=0,4,0")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
@@ -57,6 +57,7 @@ public sealed class CommandLineTests : PlatformTest
 
     [Theory]
     [InlineData("--fly", "unknown flag '--fly'")]
+    [InlineData("--autoplay", "unknown flag '--autoplay'")]
     [InlineData("-x", "unknown flag '-x'")]
     [InlineData("--frames", "--frames needs a value (N)")]
     [InlineData("--frames --headless", "--frames needs a value (N)")]
@@ -87,7 +88,8 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("validate kitchen.scene", 1, "")]
     [InlineData("--frames 3", 1, "stillhouse: no display found; run `xvfb-run ./play` or `./play --headless`")]
     [InlineData("--headless --frames 2 --scene nowhere", 1, "")]
-    [InlineData("--headless --frames 3 --seed 5 --mode Easy --autoplay", 0, "")]
+    [InlineData("--headless --frames 3 --seed 5 --mode Easy", 0, "")]
+    [InlineData("--headless --frames 3 --autoplay", 2, "stillhouse: unknown flag '--autoplay' (see --help)")]
     public void The_program_exits_with_its_code_and_one_line_of_error(string line, int code, string errorLine)
     {
         // Without a display named, a window run must say so rather than open one.
@@ -119,6 +121,44 @@ public sealed class CommandLineTests : PlatformTest
             Assert.Single(lines, l => l.TrimStart().StartsWith(flag.Synopsis + " ", StringComparison.Ordinal) && l.Contains(flag.Help, StringComparison.Ordinal));
         foreach (var sub in CommandLineParser.Subcommands)
             Assert.Single(lines, l => l.TrimStart().StartsWith(sub.Name + " ", StringComparison.Ordinal));
+        // The game cannot play itself yet, so no flag offers it.
+        Assert.DoesNotContain("autoplay", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--mode Easy", "Easy")]
+    [InlineData("", "Hard")]
+    public void The_mode_flag_is_the_mode_of_the_new_game_a_fresh_profile_starts(string flag, string savedMode)
+    {
+        // A run as far as the first game, in a process of its own: its play scene leaves nothing in this one.
+        var (exit, errors) = RunGameProcess("--headless --frames 90 --frame-time 0.05 " + flag + " --data-dir " + Folder);
+        Assert.True(exit == 0, errors);
+        // The profile is written as the run ends, and its save line carries the saved game with its mode.
+        var log = File.ReadAllText(Path.Combine(Folder, "stillhouse.log"));
+        Assert.Contains("\\\"GameMode\\\":\\\"" + savedMode + "\\\"", log, StringComparison.Ordinal);
+    }
+
+    private static (int Exit, string Errors) RunGameProcess(string line)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "stillhouse.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(game);
+        foreach (var word in Words(line)) start.ArgumentList.Add(word);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        // A guard against a hung run, far beyond what it needs; it fails the case instead of the whole suite.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not end after its frames");
+        }
+        return (process.ExitCode, errors.Result);
     }
 
     private static (int Exit, string Output, string Errors) RunProgram(string line)

@@ -165,4 +165,45 @@ public sealed class GameManagerTests : GameTest
         Assert.True(manager.IsIngame);
         Assert.Contains(GameRuntimeData.Instance.gameSave.Items, r => r.ObjectId == "KeyBedroom");
     }
+
+    [Fact]
+    public void The_mode_chosen_at_launch_is_the_mode_of_a_new_game()
+    {
+        Runtime.GetSystem<LaunchChoices>().Mode = "Easy";
+        Runtime.Scenes.Register(1, "Ingame", _ => PlayScene(withHome: true));
+        var manager = MakeManager();
+        Step(73);
+        Assert.Equal(GameManager.GameState.InGame, GameManager.Instance!._GameState);
+        Assert.Equal("Easy", manager.Mode);
+        Assert.Equal("Easy", GameRuntimeData.Instance!.GameMode);
+    }
+
+    [Fact]
+    public void A_saved_game_keeps_its_own_mode_whatever_mode_was_chosen_at_launch()
+    {
+        RuntimeStorageData.LoadAllData();
+        RuntimeStorageData.Player.IsFirstOpen = true;
+        RuntimeStorageData.Player.JsonGameData = new GameRuntimeData.GameSave { GameMode = "Normal", _missionNumber = 2 }.ToJson();
+        RuntimeStorageData.SaveAllData();
+        RuntimeStorageData.Reset();
+
+        Runtime.GetSystem<LaunchChoices>().Mode = "Easy";
+        Runtime.Scenes.Register(1, "Ingame", _ => PlayScene(withHome: true));
+        var manager = MakeManager();
+        Step(73);
+        Assert.Equal(GameManager.GameState.Home, GameManager.Instance!._GameState);
+        Assert.Equal("Easy", manager.Mode);
+        Assert.Equal("Normal", GameRuntimeData.Instance!.GameMode);
+    }
+
+    [Theory]
+    [InlineData("easy")]
+    [InlineData("Insane")]
+    [InlineData("")]
+    public void Only_the_three_modes_as_the_game_names_them_can_be_chosen_at_launch(string mode)
+    {
+        var choices = Runtime.GetSystem<LaunchChoices>();
+        Assert.Throws<ArgumentException>(() => choices.Mode = mode);
+        Assert.Null(choices.Mode);
+    }
 }

@@ -34,6 +34,31 @@ public sealed class ManagerTests : GameTest
         Assert.Equal(counted, RuntimeStorageData.Player.NumberOfDay);
     }
 
+    [Theory]
+    [InlineData(17, "2026-04-17", 4)]
+    [InlineData(17, "2026-04-18", 5)]
+    [InlineData(31, "2027-01-31", 4)]
+    [InlineData(1, "2026-12-31", 5)]
+    public void The_login_day_is_read_from_the_replaceable_clock(int storedDay, string today, int days)
+    {
+        RuntimeStorageData.LoadAllData();
+        RuntimeStorageData.Player.LastDayLogin = storedDay;
+        RuntimeStorageData.Player.NumberOfDay = 4;
+        RuntimeStorageData.SaveAllData();
+        RuntimeStorageData.Reset();
+        StaticTimerHelper.Now = () => DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            MakeManager();
+        }
+        finally
+        {
+            StaticTimerHelper.Now = static () => DateTime.Now;
+        }
+        Assert.Equal(DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture).Day, RuntimeStorageData.Player.LastDayLogin);
+        Assert.Equal(days, RuntimeStorageData.Player.NumberOfDay);
+    }
+
     [Fact]
     public void Gold_is_spent_only_when_enough_is_left()
     {

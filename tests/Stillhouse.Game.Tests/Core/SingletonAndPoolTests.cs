@@ -137,4 +137,23 @@ public sealed class SingletonAndPoolTests : GameTest
         Assert.Same(second, pool.GetPrefab(template, new Vector3(0, 0, 5), Quaternion.Identity));
         Assert.Equal(new Vector3(0, 0, 5), second.Position);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void The_shown_flag_places_a_reused_copy_and_a_new_copy_shows_as_its_template(bool templateShown, bool isActive)
+    {
+        var pool = new Node("ById").AddComponent<PoolByID>();
+        var template = new Node("Ball");
+        template.SetActive(templateShown);
+
+        var made = pool.GetPrefab(template, isActive);
+        Assert.Equal(templateShown, made.ActiveSelf);
+
+        pool.PushToPool(made);
+        Assert.Same(made, pool.GetPrefab(template, isActive));
+        Assert.Equal(isActive, made.ActiveSelf);
+    }
 }

@@ -78,6 +78,35 @@ public sealed class TimingTests : GameTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_point_moved_onto_itself_finishes_at_once_and_reports_nothing(bool unscaled)
+    {
+        var reported = new List<System.Numerics.Vector3>();
+        var finishedAtFrame = -1;
+        var here = new System.Numerics.Vector3(3f, 1f, -2f);
+        var routine = unscaled
+            ? CoroutineUtils.MoveTowardsUnscaleTime(here, here, reported.Add, () => finishedAtFrame = Time.FrameCount)
+            : CoroutineUtils.MoveTowards(here, here, reported.Add, () => finishedAtFrame = Time.FrameCount);
+        Assert.Equal(0, finishedAtFrame);
+        Assert.False(routine.IsRunning);
+        Assert.Empty(reported);
+    }
+
+    [Fact]
+    public void A_point_moves_at_its_speed_and_lands_on_the_end()
+    {
+        var reported = new List<System.Numerics.Vector3>();
+        var finished = 0;
+        var end = new System.Numerics.Vector3(0f, 0f, 2f);
+        CoroutineUtils.MoveTowards(System.Numerics.Vector3.Zero, end, reported.Add, () => finished++, speed: 4f);
+        Step(40);
+        Assert.Equal(1, finished);
+        Assert.Equal(end, reported[^1]);
+        Assert.InRange(reported.Count, 29, 31);
+    }
+
+    [Theory]
     [InlineData(75, "01:15", "1m 15s")]
     [InlineData(5, "00:05", "0m 5s")]
     [InlineData(600, "10:00", "10m 0s")]
