@@ -40,8 +40,9 @@ internal sealed class StartStaging : RuntimeSystem
 
     protected override void BeginFrame()
     {
-        // A game left over from an earlier runtime in this process is not the play scene of this one.
-        if (GameManager.Instance is not { IsDestroyed: false } game || !ReferenceEquals(game.Node.Runtime, Runtime) || game._PlayerTransform is not { } boy)
+        // Only a controller alive in this runtime counts: one left over from an ended runtime holds a boy nobody sees.
+        if (GameManager.Instance is not { IsDestroyed: false } game || !ReferenceEquals(game.Node.Runtime, Runtime) ||
+            game._PlayerTransform is not { } boy)
         {
             _inPlay = false;
             return;

@@ -1,20 +1,25 @@
 using Stillhouse.Engine;
 using Stillhouse.Engine.Platform;
+using Stillhouse.Game.Core;
 
 namespace Stillhouse.Game.Tests;
 
-/// <summary>Base of game tests: a fresh runtime and a captured log for each case.</summary>
+/// <summary>
+/// Base of game tests: each case starts from the state of a fresh process with a new runtime, a captured log and
+/// its own data folder. Afterwards every runtime of the case ends (all nodes destroyed, as at the end of the
+/// process) and the case fails when something it registered process-wide is still there, naming it; then the
+/// process state is reset again and the folder removed.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
+        GameProcessState.Reset();
         Runtime = Runtime.Reset();
         Log = new CaptureLogSink();
         Debug.SetSinks(Log);
-        Application.Reset();
         DataFolder = Directory.CreateTempSubdirectory("stillhouse-game-test-").FullName;
         Application.UseDataFolder(DataFolder);
-        Stillhouse.Game.Persistence.RuntimeStorageData.Reset();
     }
 
     /// <summary>This case's own data folder, removed afterwards.</summary>
@@ -28,11 +33,27 @@ public abstract class GameTest : IDisposable
         for (var i = 0; i < frames; i++) Runtime.Step(dt);
     }
 
+    /// <summary>Derived cases clean up what they made themselves first, then call this.</summary>
     public virtual void Dispose()
     {
-        LeaveStaticHubs();
-        Debug.SetSinks(ConsoleLogSink.Instance);
-        Application.Reset();
+        GC.SuppressFinalize(this);
+        List<string> leaks;
+        try
+        {
+            // The data folder stays until the components have had their last word.
+            EngineProcessState.EndRuntime(Runtime);
+            leaks = GameProcessState.Leaks();
+            GameProcessState.Reset();
+        }
+        finally
+        {
+            DeleteDataFolder();
+        }
+        if (leaks.Count > 0) Assert.Fail("The case left process state behind:\n  " + string.Join("\n  ", leaks));
+    }
+
+    private void DeleteDataFolder()
+    {
         try
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -41,16 +62,5 @@ public abstract class GameTest : IDisposable
         {
             // A leftover temporary folder is not worth failing a case over.
         }
-        GC.SuppressFinalize(this);
-    }
-
-    // The game's event hubs are static: every component of this case stops hearing them, so a later case that loads
-    // the same scenes hears only its own objects.
-    private void LeaveStaticHubs()
-    {
-        foreach (var scene in Runtime.Scenes.LoadedScenes)
-            foreach (var root in scene.Roots.ToArray())
-                root.SetActive(false);
-        foreach (var root in Runtime.Scenes.KeptScene.Roots.ToArray()) root.SetActive(false);
     }
 }

@@ -22,6 +22,8 @@ public static class Debug
     /// <summary>Raised by <see cref="Clear"/>: on-screen log views drop the lines they show.</summary>
     public static event Action? Cleared;
 
+    internal static Delegate? LoggedHandlers => Logged;
+
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
@@ -39,6 +41,13 @@ public static class Debug
     public static void SetSinks(params ILogSink[] sinks)
     {
         lock (Gate) _sinks = sinks;
+    }
+
+    /// <summary>The console alone, and no listeners, as a fresh process has them.</summary>
+    internal static void Reset()
+    {
+        lock (Gate) _sinks = [ConsoleLogSink.Instance];
+        Logged = null;
     }
 
     public static void AddSink(ILogSink sink)

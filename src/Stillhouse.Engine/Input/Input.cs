@@ -27,6 +27,13 @@ public static class Input
         }
     }
 
+    /// <summary>Drops the cached state, which belongs to a runtime that may have ended.</summary>
+    internal static void ForgetRuntime()
+    {
+        _runtime = null;
+        _state = null;
+    }
+
     public static int TouchCount => State.TouchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static bool MouseActsAsTouch => State.MouseActsAsTouch;

@@ -17,6 +17,9 @@ public sealed class SeededRandom
     /// <summary>Reseeds the shared source; the host calls this once at start.</summary>
     public static void SeedShared(int seed) => Shared = new SeededRandom(seed);
 
+    /// <summary>A shared generator seeded from the clock, as a fresh process has it.</summary>
+    internal static void ResetShared() => Shared = new SeededRandom(Environment.TickCount);
+
     public void Reseed(int seed) => _random = new System.Random(seed);
 
     /// <summary>A float in [0, 1].</summary>

@@ -35,6 +35,13 @@ public static class Physics
         }
     }
 
+    /// <summary>Drops the cached world, which belongs to a runtime that may have ended.</summary>
+    internal static void ForgetRuntime()
+    {
+        _cachedRuntime = null;
+        _cachedWorld = null;
+    }
+
     public static Vector3 Gravity
     {
         get => World.Gravity;

@@ -25,6 +25,8 @@ public static class Application
     /// <summary>Raised when <see cref="TargetFrameRate"/> or <see cref="VSyncCount"/> changes; the window host applies them.</summary>
     public static event Action? FramePacingChanged;
 
+    internal static Delegate? FramePacingHandlers => FramePacingChanged;
+
     /// <summary>The game's folder: log, screenshots and the persistent data directory.</summary>
     public static string DataFolder => _dataFolder ??= DataFolderResolver.Resolve(null);
 
@@ -152,6 +154,7 @@ public static class Application
         IsFocused = true;
         IsPaused = false;
         StartProcess = UrlOpener.StartDetached;
+        FramePacingChanged = null;
         Preferences.Forget();
     }
 

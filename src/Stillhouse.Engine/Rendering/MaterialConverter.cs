@@ -18,6 +18,12 @@ public sealed class MaterialConverter : ISceneValueConverter
 
     public Type Type => typeof(Material);
 
+    /// <summary>Forgets the shared materials, which a scene may have changed; the next load makes new ones.</summary>
+    internal static void ForgetShared()
+    {
+        lock (Shared) Shared.Clear();
+    }
+
     public bool TryRead(JsonElement json, out object? value, out string error)
     {
         value = null;

@@ -13,6 +13,15 @@ public static class ScreenCapture
     /// <summary>Set by a backend that can take pictures.</summary>
     public static bool IsAvailable { get; set; }
 
+    /// <summary>Requests not yet taken by a host.</summary>
+    internal static int PendingRequests => Requests.Count;
+
+    internal static void Reset()
+    {
+        IsAvailable = false;
+        Requests.Clear();
+    }
+
     /// <summary>Saves the screen as it is at the end of this frame to <paramref name="path"/>; <paramref name="done"/>
     /// learns whether it worked.</summary>
     public static void CaptureScreenshot(string path, Action<bool>? done = null)

@@ -19,6 +19,9 @@ public static class ContentRoot
         set => _directory = value is null ? null : Path.GetFullPath(value);
     }
 
+    /// <summary>Looked for again on next use, as in a fresh process.</summary>
+    internal static void Reset() => _directory = null;
+
     public static string Scenes => Path.Combine(Directory, "scenes");
     public static string Prefabs => Path.Combine(Directory, "prefabs");
 

@@ -20,7 +20,17 @@ public sealed class CoroutineHandler : Component
         }
     }
 
+    /// <summary>The registered host, live or not, without making one.</summary>
+    internal static CoroutineHandler? Registered => _instance;
+
+    internal static void ForgetInstance() => _instance = null;
+
     public static Routine StartStaticCoroutine(IEnumerator routine) => instance.StartCoroutine(routine);
 
     public static void StopStaticCoroutine(Routine? handle) => handle?.Stop();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
 }

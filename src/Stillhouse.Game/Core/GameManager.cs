@@ -36,6 +36,8 @@ public partial class GameManager : Component
 
     public static GameManager? Instance { get; private set; }
 
+    internal static void ForgetInstance() => Instance = null;
+
     /// <summary>True in ordinary play, and when there is no controller to say otherwise.</summary>
     public static bool IsDefaultGameEvent => Instance is not { } game || game._GameEvent == DefaultGameEvent;
 

@@ -7,7 +7,7 @@ namespace Stillhouse.Game.Core;
 /// so a raise reads it once and a change made during a raise takes effect from the next one. A handler that
 /// throws is logged and the others still hear the event.
 /// </summary>
-public sealed class HandlerList<T> where T : Delegate
+public sealed class HandlerList<T> : IHandlerList where T : Delegate
 {
     private T[] _handlers = [];
 
@@ -44,6 +44,8 @@ public sealed class HandlerList<T> where T : Delegate
     }
 
     public void Clear() => Volatile.Write(ref _handlers, []);
+
+    Delegate[] IHandlerList.Listeners => Snapshot;
 
     internal static void Report(Exception exception, Delegate handler) =>
         Debug.LogException(exception, "Event handler " + handler.Method.DeclaringType?.Name + "." + handler.Method.Name + " threw");

@@ -11,6 +11,12 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     private static T? m_Instance;
     private static Runtime? _shutDownRuntime;
 
+    static MonoSingleton() => SingletonRegistry.Track(typeof(T), static () => m_Instance, static () =>
+    {
+        m_Instance = null;
+        _shutDownRuntime = null;
+    });
+
     /// <summary>True once the application began to quit; no instance is searched for or made then.</summary>
     protected static bool shuttingDown => _shutDownRuntime is not null && ReferenceEquals(_shutDownRuntime, Runtime.Current);
 

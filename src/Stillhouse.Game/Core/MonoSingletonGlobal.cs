@@ -12,6 +12,13 @@ public abstract class MonoSingletonGlobal<T> : Component where T : MonoSingleton
     private static T? m_Instance;
     private static Runtime? _shutDownRuntime;
 
+    static MonoSingletonGlobal() => SingletonRegistry.Track(typeof(T), static () => m_Instance, static () =>
+    {
+        m_Instance = null;
+        _shutDownRuntime = null;
+        IsAutoCreate = false;
+    });
+
     public static bool IsAutoCreate { get; set; }
 
     protected static bool shuttingDown => _shutDownRuntime is not null && ReferenceEquals(_shutDownRuntime, Runtime.Current);

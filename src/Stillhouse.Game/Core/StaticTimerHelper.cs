@@ -10,8 +10,18 @@ public static class StaticTimerHelper
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    public static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
-    public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+    private static readonly Func<DateTime> SystemNow = static () => DateTime.Now;
+    private static readonly Func<DateTime> SystemUtcNow = static () => DateTime.UtcNow;
+
+    public static Func<DateTime> Now { get; set; } = SystemNow;
+    public static Func<DateTime> UtcNow { get; set; } = SystemUtcNow;
+
+    /// <summary>Back to the system clock.</summary>
+    internal static void Reset()
+    {
+        Now = SystemNow;
+        UtcNow = SystemUtcNow;
+    }
 
     public static int CurrentTimeInSecond() => (int)(Now() - Epoch).TotalSeconds;
     public static int CurrentNextTimeInSecond(int minutes) => (int)(Now().AddMinutes(minutes) - Epoch).TotalSeconds;

@@ -19,6 +19,10 @@ public sealed partial class GameRuntimeData : MonoSingletonGlobal<GameRuntimeDat
     /// <summary>Raised after each change of the save reached the player record.</summary>
     public static event Action? Saved;
 
+    internal static Delegate? SavedHandlers => Saved;
+
+    internal static void ForgetSavedHandlers() => Saved = null;
+
     public int MissionNumber
     {
         get => gameSave._missionNumber;

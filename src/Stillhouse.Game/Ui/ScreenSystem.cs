@@ -25,6 +25,11 @@ public sealed class ScreenSystem : Component
     /// <summary>The live screen holder of the current play scene, or null.</summary>
     public static ScreenSystem? Instance => SingletonLookup.IsLive(_instance) ? _instance : null;
 
+    /// <summary>The registered holder, live or not.</summary>
+    internal static ScreenSystem? Registered => _instance;
+
+    internal static void ForgetInstance() => _instance = null;
+
     protected override void Awake()
     {
         if (Instance is { } older && !ReferenceEquals(older, this)) older.Destroy();

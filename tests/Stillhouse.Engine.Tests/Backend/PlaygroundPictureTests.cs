@@ -1,40 +1,28 @@
 using Stillhouse.Engine.Platform;
-using Xunit.Abstractions;
 
 namespace Stillhouse.Engine.Tests.Backend;
 
 /// <summary>The player's playground drawn in a window: the boy's view of the first object in reach, with the aim's
 /// crosshair for an object at the centre of the screen.</summary>
-public sealed class PlaygroundPictureTests(ITestOutputHelper output) : EngineTest
+public sealed class PlaygroundPictureTests : EngineTest
 {
-    [Fact]
+    [SkippableFact]
     public void The_boy_sees_the_playground_with_the_object_crosshair_at_the_centre()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            output.WriteLine("The window picture test runs on Linux under Xvfb only.");
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "The window picture test runs on Linux under Xvfb only.");
         using var display = VirtualDisplay.Start(out var reason);
-        if (display is null)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        Skip.If(display is null, reason);
         var folder = Directory.CreateTempSubdirectory("stillhouse-playground-").FullName;
         var shot = Path.Combine(folder, "playground.png");
+        // The playground has no application manager to pace the window, and Xvfb has no vertical sync, so on a
+        // fast machine 90 frames took less than the aim's first look (after 1 s of play). At the game's own 60
+        // frames a second they take at least 1.5 s.
+        Application.TargetFrameRate = 60;
         int code;
         using (var errors = new StringWriter())
         {
-            try
-            {
-                code = Program.Run(["--scene", "playground", "--windowed", "--no-audio", "--frames", "90", "--screenshot", shot, "--data-dir", folder],
-                    TextWriter.Null, errors);
-            }
-            finally
-            {
-                Application.Reset();
-            }
+            code = Program.Run(["--scene", "playground", "--windowed", "--no-audio", "--frames", "90", "--screenshot", shot, "--data-dir", folder],
+                TextWriter.Null, errors);
             Assert.True(code == 0, errors.ToString());
         }
 

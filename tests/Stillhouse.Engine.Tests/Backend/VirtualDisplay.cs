@@ -24,45 +24,47 @@ internal sealed partial class VirtualDisplay : IDisposable
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            reason = "Xvfb is not installed (apt-get install xvfb); the window smoke test did not run.";
+            reason = "Xvfb is not installed (apt-get install xvfb); the window test cannot run.";
             return null;
         }
-        for (var number = 91; number < 120; number++)
+        // Xvfb picks a free display itself and writes its number to the descriptor named (here its output), so
+        // neither a parallel run nor the lock files of a killed server can keep it from starting.
+        var start = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
-            if (File.Exists("/tmp/.X" + number + "-lock")) continue;
-            var start = new ProcessStartInfo(xvfb, [":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var server = Process.Start(start)!;
-            server.ErrorDataReceived += static (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var socket = "/tmp/.X11-unix/X" + number;
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !server.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-            if (server.HasExited || !File.Exists(socket))
-            {
-                if (!server.HasExited) server.Kill();
-                continue;
-            }
-            var previous = Environment.GetEnvironmentVariable("DISPLAY");
-            SetDisplay(":" + number);
-            reason = "";
-            return new VirtualDisplay(server, ":" + number, previous);
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        var firstLine = server.StandardOutput.ReadLineAsync();
+        if (!firstLine.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(firstLine.Result, out var number))
+        {
+            Stop(server);
+            reason = "Xvfb did not report a display within 10 s; the window test cannot run.";
+            return null;
         }
-        reason = "No free display number for Xvfb; the window smoke test did not run.";
-        return null;
+        _ = server.StandardOutput.ReadToEndAsync();
+        var previous = Environment.GetEnvironmentVariable("DISPLAY");
+        SetDisplay(":" + number);
+        reason = "";
+        return new VirtualDisplay(server, ":" + number, previous);
     }
 
     public void Dispose()
     {
         if (_previous is null) UnsetEnvironment("DISPLAY");
         else SetDisplay(_previous);
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit(5000);
-        _server.Dispose();
+        Stop(_server);
+    }
+
+    // A terminated server removes its socket and lock file; a killed one leaves them behind for every later run.
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited) _ = SendSignal(server.Id, Terminate);
+        if (!server.WaitForExit(5000)) server.Kill();
+        server.WaitForExit(5000);
+        server.Dispose();
     }
 
     // The window library reads the variable from the C environment, which Environment.SetEnvironmentVariable leaves alone on Unix.
@@ -84,6 +86,11 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnvironment(string name, string value, int overwrite);
+
+    private const int Terminate = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int processId, int signal);
 
     [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int UnsetEnvironment(string name);

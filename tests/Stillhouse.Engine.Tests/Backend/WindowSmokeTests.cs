@@ -2,26 +2,17 @@ using Stillhouse.Engine.Hosting;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Raylib;
 using Stillhouse.Engine.Serialization;
-using Xunit.Abstractions;
 
 namespace Stillhouse.Engine.Tests.Backend;
 
-public sealed class WindowSmokeTests(ITestOutputHelper output) : EngineTest
+public sealed class WindowSmokeTests : EngineTest
 {
-    [Fact]
+    [SkippableFact]
     public void The_window_draws_a_lit_textured_frame_and_saves_it_as_a_picture()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            output.WriteLine("The window smoke test runs on Linux under Xvfb only.");
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "The window smoke test runs on Linux under Xvfb only.");
         using var display = VirtualDisplay.Start(out var reason);
-        if (display is null)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        Skip.If(display is null, reason);
         var folder = Directory.CreateTempSubdirectory("stillhouse-smoke-").FullName;
         var shot = Path.Combine(folder, "shot.png");
         var strays = Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png").Length;
@@ -36,15 +27,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : EngineTest
             },
         };
         options.ExtraLogSinks.Add(Log);
-        int code;
-        try
-        {
-            code = new RaylibHost().Run(options);
-        }
-        finally
-        {
-            Application.Reset();
-        }
+        var code = new RaylibHost().Run(options);
 
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -58,32 +41,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : EngineTest
         Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_scene_without_a_camera_says_so_in_the_log()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            output.WriteLine("The window smoke test runs on Linux under Xvfb only.");
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "The window smoke test runs on Linux under Xvfb only.");
         using var display = VirtualDisplay.Start(out var reason);
-        if (display is null)
-        {
-            output.WriteLine(reason);
-            return;
-        }
+        Skip.If(display is null, reason);
         var folder = Directory.CreateTempSubdirectory("stillhouse-smoke-").FullName;
         var options = new HostOptions { Frames = 3, NoAudio = true, Windowed = true, DataFolder = folder };
         options.ExtraLogSinks.Add(Log);
-        int code;
-        try
-        {
-            code = new RaylibHost().Run(options);
-        }
-        finally
-        {
-            Application.Reset();
-        }
+        var code = new RaylibHost().Run(options);
 
         Assert.Equal(0, code);
         Assert.Single(Log.Lines, static line => line.Level == LogLevel.Warning && line.Text.Contains("The scene has no camera"));

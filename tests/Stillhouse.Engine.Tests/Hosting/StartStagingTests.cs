@@ -60,6 +60,29 @@ public sealed class StartStagingTests : EngineTest
     }
 
     [Fact]
+    public void A_controller_left_in_an_ended_runtime_is_not_staged_and_the_live_one_is()
+    {
+        var ended = new Runtime();
+        var staleBoy = new Node("Player");
+        new Node("Game").AddComponent<GameManager>()._PlayerTransform = staleBoy;
+        try
+        {
+            StartStaging.Apply(Runtime, [12f, 4.05f, -3f, 90f, 20f], null);
+            Step(3);
+            var boy = new Node("Player");
+            new Node("Game").AddComponent<GameManager>()._PlayerTransform = boy;
+            Step(2);
+
+            Assert.Equal(Vector3.Zero, staleBoy.Position);
+            Assert.Equal(new Vector3(12f, 4.05f, -3f), boy.Position);
+        }
+        finally
+        {
+            ended.DestroyEverything();
+        }
+    }
+
+    [Fact]
     public void Without_the_flags_nothing_is_staged()
     {
         StartStaging.Apply(Runtime, null, null);

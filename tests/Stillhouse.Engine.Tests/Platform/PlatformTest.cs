@@ -7,7 +7,6 @@ public abstract class PlatformTest : EngineTest
 {
     protected PlatformTest()
     {
-        Application.Reset();
         Folder = Directory.CreateTempSubdirectory("stillhouse-test-").FullName;
         Application.UseDataFolder(Folder);
     }
@@ -17,15 +16,21 @@ public abstract class PlatformTest : EngineTest
 
     public override void Dispose()
     {
-        Application.Reset();
+        // The folder stays until the runtime has ended in the base.
         try
         {
-            Directory.Delete(Folder, recursive: true);
+            base.Dispose();
         }
-        catch (IOException)
+        finally
         {
-            // A leftover temporary folder is not worth failing a case over.
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is not worth failing a case over.
+            }
         }
-        base.Dispose();
     }
 }
