@@ -12,11 +12,13 @@ public sealed class ManagerTests : GameTest
     [Fact]
     public void Creation_sets_frame_pacing_loads_the_profile_and_counts_today()
     {
+        // A fixed day, so the case cannot straddle midnight; the base puts the clock back.
+        StaticTimerHelper.Now = static () => new DateTime(2026, 12, 25, 23, 59, 59);
         var manager = MakeManager();
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(1, Application.VSyncCount);
         Assert.True(RuntimeStorageData.IsReady);
-        Assert.Equal(DateTime.Now.Day, RuntimeStorageData.Player.LastDayLogin);
+        Assert.Equal(25, RuntimeStorageData.Player.LastDayLogin);
         Assert.Equal(1, RuntimeStorageData.Player.NumberOfDay);
         Assert.Contains(manager.Node, Runtime.Scenes.KeptScene.Roots);
     }
