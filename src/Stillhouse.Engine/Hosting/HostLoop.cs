@@ -28,6 +28,11 @@ public sealed class HostLoop
         {
             options.Boot(runtime);
         }
+        catch (StartupProblemException problem)
+        {
+            Debug.LogError(problem.Message);
+            return 1;
+        }
         catch (Exception exception)
         {
             Debug.LogException(exception, "Boot failed");
