@@ -38,7 +38,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         ArgumentNullException.ThrowIfNull(stream);
         _stream = stream;
-        _writer = new StreamWriter(stream) { AutoFlush = true };
+        // Flushed by each write, inside its failure handling (setting AutoFlush would flush once here, outside it).
+        _writer = new StreamWriter(stream);
         _output = output;
         _clock = clock ?? (static () => DateTime.Now);
         _errors = errors;
@@ -54,6 +55,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 _writer.WriteLine(_clock().ToString(TimeFormat, CultureInfo.InvariantCulture) + " " + line);
+                _writer.Flush();
             }
             catch (Exception exception) when (SinkFailure.IsOutputFailure(exception))
             {

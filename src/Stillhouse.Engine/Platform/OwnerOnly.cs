@@ -10,11 +10,19 @@ public static class OwnerOnly
     public const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     public const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    /// <summary>Makes <paramref name="path"/> and any missing folder above it; throws as <see cref="Directory.CreateDirectory(string)"/> does.</summary>
+    /// <summary>Makes <paramref name="path"/> and any missing folder above it, each 0700; throws as <see cref="Directory.CreateDirectory(string)"/> does.</summary>
     public static void CreateFolder(string path)
     {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
-        else Directory.CreateDirectory(path, FolderMode);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+            return;
+        }
+        // The runtime gives the mode to the last folder only; the ones above it would get whatever the umask leaves.
+        var missing = new Stack<string>();
+        for (var folder = Path.GetFullPath(path); folder is not null && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
+            missing.Push(folder);
+        while (missing.TryPop(out var folder)) Directory.CreateDirectory(folder, FolderMode);
     }
 
     /// <summary>
