@@ -164,6 +164,27 @@ public sealed class CommandLineTests : PlatformTest
         Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("Load all data", StringComparison.Ordinal));
     }
 
+    [SkippableFact]
+    public void An_unusable_default_data_folder_stops_the_start_as_a_given_one_does()
+    {
+        Skip.IfNot(Directory.Exists("/proc/self"), "this system has no /proc");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/proc");
+        try
+        {
+            var (exit, output, errors) = RunProgram("--headless --frames 2");
+
+            Assert.Equal(1, exit);
+            Assert.StartsWith("stillhouse: The data folder /proc/stillhouse cannot be used: ", errors, StringComparison.Ordinal);
+            Assert.Single(errors.TrimEnd('\n').Split('\n'));
+            Assert.Equal("", output);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
