@@ -8,7 +8,8 @@ namespace Stillhouse.Engine.Raylib;
 /// rendering and interface models, feeds it the window's input and plays its sound through raylib; what each
 /// frame does around the step is <see cref="WindowPresenter"/>'s. The run also ends when the window is closed.
 /// A failure in Boot or a frame is logged and gives exit code 1; a missing display gives 2 after one line on
-/// the error output.
+/// the error output. A data folder that cannot be used throws <see cref="StartupProblemException"/> before the
+/// window opens (see <see cref="HostSession.Begin"/>).
 /// </summary>
 public sealed class RaylibHost : IHost
 {

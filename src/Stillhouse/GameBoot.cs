@@ -1,5 +1,6 @@
 using Stillhouse.CommandLine;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Hosting;
 using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse;
@@ -20,7 +21,7 @@ internal static class GameBoot
         _ = Task.Run(Game.Audio.GameClips.PrepareAll);
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
         var first = options.Scene ?? FirstScene;
-        if (!runtime.Scenes.IsRegistered(first)) throw new InvalidOperationException("There is no scene named '" + first + "'.");
+        if (!runtime.Scenes.IsRegistered(first)) throw new StartupProblemException("There is no scene named '" + first + "' in the scene catalog.");
         StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt);
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
         runtime.Scenes.LoadSceneNow(first);

@@ -1,6 +1,8 @@
 using Stillhouse.CommandLine;
+using Stillhouse.Engine.Hosting;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Platform;
+using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse;
 
@@ -32,6 +34,13 @@ public static class Program
                 return Authoring.AuthorCommand.Run(options.CommandArguments, output, errors);
         }
 
+        var sceneProblem = SceneArgument.Problem(options.Scene, Path.Combine(ContentRoot.Directory, SceneCatalog.FileName));
+        if (sceneProblem is not null)
+        {
+            errors.WriteLine("stillhouse: " + sceneProblem);
+            return UsageError;
+        }
+
         var host = HostFactory.Create(options.Headless);
         if (host is null)
         {
@@ -40,6 +49,15 @@ public static class Program
         }
         if (options.Seed is { } seed) SeededRandom.SeedShared(seed);
         var dataFolder = DataFolderResolver.Resolve(options.DataDir);
-        return host.Run(options.ToHostOptions(dataFolder, runtime => GameBoot.Boot(runtime, options)));
+        try
+        {
+            return host.Run(options.ToHostOptions(dataFolder, runtime => GameBoot.Boot(runtime, options)));
+        }
+        catch (StartupProblemException startup)
+        {
+            // Before the log exists (the data folder itself is the problem): the one line goes to the error output.
+            errors.WriteLine("stillhouse: " + startup.Message);
+            return 1;
+        }
     }
 }

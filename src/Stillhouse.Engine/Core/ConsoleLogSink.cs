@@ -5,18 +5,48 @@ namespace Stillhouse.Engine;
 /// <summary>
 /// Writes each line to standard output, warnings and errors marked. On a terminal, colour tags in a line
 /// (<c>&lt;color=green&gt;…&lt;/color&gt;</c>) are shown as colours; redirected output keeps the line as written.
+/// When standard output cannot be written (redirected to a full disk, a closed pipe), the sink says so once on
+/// standard error and drops every later line.
 /// </summary>
 public sealed partial class ConsoleLogSink : ILogSink
 {
     public static readonly ConsoleLogSink Instance = new();
 
     private readonly object _gate = new();
-    private readonly bool _colour = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null;
+    private readonly TextWriter? _output;
+    private readonly TextWriter? _errors;
+    private readonly bool _colour;
+    private bool _failed;
+
+    private ConsoleLogSink()
+    {
+        _colour = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null;
+    }
+
+    /// <summary>A sink over <paramref name="output"/> without colours, reporting its failure to <paramref name="errors"/>; for tests.</summary>
+    internal ConsoleLogSink(TextWriter output, TextWriter errors)
+    {
+        _output = output;
+        _errors = errors;
+    }
 
     public void Write(LogLevel level, string text)
     {
         var line = LogFormat.Line(level, text);
-        lock (_gate) Console.Out.WriteLine(_colour ? ToAnsi(line) : line);
+        lock (_gate)
+        {
+            if (_failed) return;
+            try
+            {
+                // Read per line: whoever redirects the console later is followed.
+                (_output ?? Console.Out).WriteLine(_colour ? ToAnsi(line) : line);
+            }
+            catch (Exception exception) when (SinkFailure.IsOutputFailure(exception))
+            {
+                _failed = true;
+                SinkFailure.Report(_errors ?? Console.Error, "standard output", exception);
+            }
+        }
     }
 
     /// <summary>Colour tags to terminal escape codes; unknown colour names are left plain.</summary>

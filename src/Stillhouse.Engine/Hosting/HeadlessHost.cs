@@ -5,7 +5,8 @@ namespace Stillhouse.Engine.Hosting;
 /// long and follows the previous one at once, so a run is as fast as the machine and repeats exactly.
 /// The frames are <see cref="HostLoop"/>'s: it stops after <see cref="HostOptions.Frames"/> frames or when the
 /// game asks to quit, then closes as a window would (quit notification, preference save, exit code 0); a failure
-/// in Boot or in a frame is logged and gives exit code 1.
+/// in Boot or in a frame is logged and gives exit code 1. A data folder that cannot be used throws
+/// <see cref="StartupProblemException"/> before anything starts (see <see cref="HostSession.Begin"/>).
 /// </summary>
 public sealed class HeadlessHost : IHost
 {

@@ -6,8 +6,8 @@ namespace Stillhouse.Engine.Hosting;
 
 /// <summary>
 /// What every host does around its frame loop. <see cref="Begin"/>, before the runtime exists: uses the data
-/// folder of the options, marks the application headless or not, and sends the log to standard output plus
-/// the log file in the data folder. A termination or interrupt signal (SIGTERM, SIGINT, SIGHUP) is taken as a quit, so the game
+/// folder of the options (made and checked first, see <see cref="DataFolderCheck"/>), marks the application
+/// headless or not, and sends the log to standard output plus the log file in the data folder. A termination or interrupt signal (SIGTERM, SIGINT, SIGHUP) is taken as a quit, so the game
 /// saves on its way out instead of dying mid-frame. Disposing closes the log file.
 /// </summary>
 public sealed class HostSession : IDisposable
@@ -47,10 +47,12 @@ public sealed class HostSession : IDisposable
         Runtime.Current.Dispatcher.Enqueue(Application.Quit);
     }
 
+    /// <exception cref="StartupProblemException">The data folder cannot be made or takes no files; nothing was started.</exception>
     public static HostSession Begin(HostOptions options, bool headless)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (!string.IsNullOrWhiteSpace(options.DataFolder)) Application.UseDataFolder(options.DataFolder);
+        DataFolderCheck.Prepare(Application.DataFolder);
         Application.IsHeadless = headless;
 
         var extras = options.ExtraLogSinks.ToArray();

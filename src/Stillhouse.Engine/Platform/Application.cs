@@ -30,7 +30,7 @@ public static class Application
     /// <summary>The game's folder: log, screenshots and the persistent data directory.</summary>
     public static string DataFolder => _dataFolder ??= DataFolderResolver.Resolve(null);
 
-    /// <summary>The private persistent data directory (profile, preferences), created when first asked for.</summary>
+    /// <summary>The private persistent data directory (profile, preferences), created (owner-only) when first asked for.</summary>
     public static string PersistentDataPath
     {
         get
@@ -38,7 +38,7 @@ public static class Application
             var path = Path.Combine(DataFolder, PersistentFolderName);
             try
             {
-                Directory.CreateDirectory(path);
+                OwnerOnly.CreateFolder(path);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or SecurityException)
             {

@@ -5,11 +5,12 @@ namespace Stillhouse.Game.Core;
 
 /// <summary>
 /// Fetches a picture over the network and keeps it as a PNG in the application's data directory. The file name is
-/// confined to that directory: a name with a path separator or ".." is refused.
+/// confined to that directory: a name with a path separator or ".." is refused. Only http and https addresses are
+/// fetched, redirects included (<see cref="ImageDownload"/>); a failure is one log line.
 /// </summary>
 public sealed class ImageHandler : MonoSingleton<ImageHandler>
 {
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private static readonly HttpClient Http = ImageDownload.CreateClient();
 
     public void downloadImage(string address, string name)
     {
@@ -18,7 +19,7 @@ public sealed class ImageHandler : MonoSingleton<ImageHandler>
             Debug.LogError("ImageHandler: refused the file name '" + name + "': it must be a plain name inside the data folder.");
             return;
         }
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !ImageDownload.IsWebAddress(uri))
         {
             Debug.LogError("ImageHandler: refused the address '" + address + "': only http and https are fetched.");
             return;
@@ -34,14 +35,7 @@ public sealed class ImageHandler : MonoSingleton<ImageHandler>
 
     private static async Task Fetch(Uri uri, string path, MainThreadDispatcher dispatcher)
     {
-        try
-        {
-            var bytes = await Http.GetByteArrayAsync(uri).ConfigureAwait(false);
-            AtomicFile.WriteAllBytes(path, bytes);
-        }
-        catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or IOException or UnauthorizedAccessException)
-        {
-            dispatcher.Enqueue(() => Debug.LogError("ImageHandler: " + uri + " could not be stored: " + exception.Message));
-        }
+        var problem = await ImageDownload.FetchAsync(Http, uri, path).ConfigureAwait(false);
+        if (problem is not null) dispatcher.Enqueue(() => Debug.LogError("ImageHandler: " + problem));
     }
 }

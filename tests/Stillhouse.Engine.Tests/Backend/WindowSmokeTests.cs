@@ -31,6 +31,8 @@ public sealed class WindowSmokeTests : EngineTest
 
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");
+        // The picture is the player's alone, as the game's other files are.
+        if (!OperatingSystem.IsWindows()) Assert.Equal(OwnerOnly.FileMode, File.GetUnixFileMode(shot));
         var picture = PngPicture.Read(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 2000, "the picture is nearly flat: " + picture.DistinctColours() + " colours");

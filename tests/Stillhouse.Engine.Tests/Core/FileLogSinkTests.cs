@@ -1,3 +1,5 @@
+using System.Runtime.Versioning;
+
 namespace Stillhouse.Engine.Tests.Core;
 
 public sealed class FileLogSinkTests : IDisposable
@@ -39,5 +41,125 @@ public sealed class FileLogSinkTests : IDisposable
 
         var line = File.ReadAllText(path).TrimEnd('\n');
         Assert.Matches(@"^\d{2}:\d{2}:\d{2}\.\d{3} \[error\] Broken$", line);
+    }
+
+    public enum FailurePoint
+    {
+        Write,
+        Flush,
+        Dispose,
+    }
+
+    // A disk that fills up at one point: every call there throws as a full disk does.
+    private sealed class FullDiskStream(FailurePoint failAt) : Stream
+    {
+        public int Writes { get; private set; }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            Writes++;
+            if (failAt == FailurePoint.Write) throw new IOException("No space left on device");
+        }
+
+        public override void Flush()
+        {
+            if (failAt == FailurePoint.Flush) throw new IOException("No space left on device");
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && failAt == FailurePoint.Dispose) throw new IOException("No space left on device");
+            base.Dispose(disposing);
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+
+    private const string FailureLine =
+        "stillhouse: the log file /full/stillhouse.log cannot be written (No space left on device); its log lines are dropped from now on";
+
+    [Theory]
+    [InlineData(FailurePoint.Write, 1)]
+    [InlineData(FailurePoint.Flush, 1)]
+    [InlineData(FailurePoint.Dispose, 3)]
+    public void A_file_that_cannot_be_written_is_reported_once_on_standard_error_and_its_lines_are_dropped(FailurePoint failAt, int writesReached)
+    {
+        var stream = new FullDiskStream(failAt);
+        var errors = new StringWriter();
+        var sink = new FileLogSink(stream, "the log file /full/stillhouse.log", errors: errors);
+
+        sink.Write(LogLevel.Info, "one");
+        sink.Write(LogLevel.Warning, "two");
+        sink.Write(LogLevel.Error, "three");
+        sink.Dispose();
+        sink.Dispose();
+        sink.Write(LogLevel.Info, "after closing");
+
+        Assert.Equal(FailureLine + Environment.NewLine, errors.ToString());
+        // After the failure nothing more is tried: a line that failed is not written again at closing either.
+        Assert.Equal(writesReached, stream.Writes);
+    }
+
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void The_sink_goes_quiet_on_a_device_that_is_always_full_and_leaves_the_device_as_it_was()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "this system has no /dev/full");
+        var modeBefore = File.GetUnixFileMode("/dev/full");
+        var errors = new StringWriter();
+
+        using (var sink = new FileLogSink("/dev/full", errors: errors))
+        {
+            for (var i = 0; i < 3; i++) sink.Write(LogLevel.Info, "line " + i);
+        }
+
+        Assert.Equal(
+            "stillhouse: the log file /dev/full cannot be written (No space left on device : '/dev/full'); its log lines are dropped from now on" + Environment.NewLine,
+            errors.ToString());
+        Assert.Equal(modeBefore, File.GetUnixFileMode("/dev/full"));
+    }
+
+    [Fact]
+    public void Standard_output_that_cannot_be_written_is_reported_once_and_goes_quiet()
+    {
+        var output = new StreamWriter(new FullDiskStream(FailurePoint.Write)) { AutoFlush = true };
+        var errors = new StringWriter();
+        var sink = new ConsoleLogSink(output, errors);
+
+        for (var i = 0; i < 3; i++) sink.Write(LogLevel.Error, "line " + i);
+
+        Assert.Equal(
+            "stillhouse: standard output cannot be written (No space left on device); its log lines are dropped from now on" + Environment.NewLine,
+            errors.ToString());
+    }
+
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void The_log_file_is_readable_by_its_owner_only_even_when_an_earlier_run_left_it_open_to_all()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "file modes are Unix's");
+        var fresh = Path.Combine(_folder, "new", "stillhouse.log");
+        var earlier = Path.Combine(_folder, "stillhouse.log");
+        File.WriteAllText(earlier, "an earlier run\n");
+        File.SetUnixFileMode(earlier, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        foreach (var path in new[] { fresh, earlier })
+        {
+            using var sink = new FileLogSink(path);
+            sink.Write(LogLevel.Info, "the player's record");
+        }
+
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(fresh));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(earlier));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(fresh)!));
     }
 }

@@ -1,6 +1,9 @@
+using System.Runtime.Versioning;
 using System.Diagnostics;
 using System.Globalization;
 using Stillhouse.CommandLine;
+using Stillhouse.Engine.Platform;
+using Stillhouse.Engine.Serialization;
 using Stillhouse.Engine.Tests.Platform;
 
 namespace Stillhouse.Engine.Tests.Hosting;
@@ -87,7 +90,6 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--mode Insane", 2, "stillhouse: --mode must be Easy, Normal or Hard, got 'Insane' (see --help)")]
     [InlineData("validate kitchen.scene", 1, "")]
     [InlineData("--frames 3", 1, "stillhouse: no display found; run `xvfb-run ./play` or `./play --headless`")]
-    [InlineData("--headless --frames 2 --scene nowhere", 1, "")]
     [InlineData("--headless --frames 3 --seed 5 --mode Easy", 0, "")]
     [InlineData("--headless --frames 3 --autoplay", 2, "stillhouse: unknown flag '--autoplay' (see --help)")]
     public void The_program_exits_with_its_code_and_one_line_of_error(string line, int code, string errorLine)
@@ -108,6 +110,110 @@ public sealed class CommandLineTests : PlatformTest
             Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 2 --scene NoSuch", "got 'NoSuch'")]
+    [InlineData("--frames 2 --scene NoSuch", "got 'NoSuch'")]
+    [InlineData("--headless --scene ingame", "got 'ingame' (names are case-sensitive: Ingame)")]
+    [InlineData("--headless --scene=PLAYGROUND", "got 'PLAYGROUND' (names are case-sensitive: playground)")]
+    public void A_scene_the_catalog_does_not_name_is_a_usage_error_that_lists_the_scenes(string line, string ending)
+    {
+        var names = SceneCatalog.Read(Path.Combine(ContentRoot.Directory, SceneCatalog.FileName), new List<SceneProblem>()).Select(e => e.Name);
+
+        var (exit, output, errors) = RunProgram(line + " --data-dir " + Folder);
+
+        Assert.Equal(2, exit);
+        Assert.Equal("stillhouse: --scene must be one of " + string.Join(", ", names) + ", " + ending + "\n", errors);
+        Assert.Equal("", output);
+        // Refused before anything started: no log was opened, with or without a display.
+        Assert.False(File.Exists(Path.Combine(Folder, "stillhouse.log")));
+    }
+
+    [Fact]
+    public void A_scene_of_the_catalog_is_taken_as_written()
+    {
+        var (exit, _, errors) = RunProgram("--headless --frames 2 --scene playground --data-dir " + Folder);
+
+        Assert.True(exit == 0, errors);
+        Assert.Equal("", errors);
+    }
+
+    public static TheoryData<string, string> UnusableDataFolders => new()
+    {
+        { "inside /proc", "/proc/x" },
+        { "/proc itself, where data/ cannot be made", "/proc" },
+        { "a file", "{folder}/plain-file" },
+        { "below a file", "{folder}/plain-file/game" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void A_data_folder_that_cannot_be_made_or_written_stops_the_start_with_one_line_and_exit_1(string what, string folder)
+    {
+        _ = what;
+        Skip.If(folder.StartsWith("/proc", StringComparison.Ordinal) && !Directory.Exists("/proc/self"), "this system has no /proc");
+        File.WriteAllText(Path.Combine(Folder, "plain-file"), "");
+        var dataDir = folder.Replace("{folder}", Folder, StringComparison.Ordinal);
+
+        var (exit, output, errors) = RunProgram("--headless --frames 2 --data-dir " + dataDir);
+
+        Assert.Equal(1, exit);
+        Assert.Matches("^stillhouse: The data folder " + System.Text.RegularExpressions.Regex.Escape(dataDir) + " cannot be used: [^\n]+\n$", errors);
+        Assert.Equal("", output);
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("Load all data", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void An_unusable_default_data_folder_stops_the_start_as_a_given_one_does()
+    {
+        Skip.IfNot(Directory.Exists("/proc/self"), "this system has no /proc");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/proc");
+        try
+        {
+            var (exit, output, errors) = RunProgram("--headless --frames 2");
+
+            Assert.Equal(1, exit);
+            Assert.StartsWith("stillhouse: The data folder /proc/stillhouse cannot be used: ", errors, StringComparison.Ordinal);
+            Assert.Single(errors.TrimEnd('\n').Split('\n'));
+            Assert.Equal("", output);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    [UnsupportedOSPlatform("windows")]
+    public void The_folders_a_run_makes_are_its_owners_alone_and_so_is_its_log_while_a_folder_the_user_made_keeps_its_mode(bool userMadeTheFolder)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "file modes are Unix's");
+        const UnixFileMode ownerFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        const UnixFileMode ownerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        const UnixFileMode shared = ownerFolder | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        var above = Path.Combine(Folder, "share");
+        var dataDir = Path.Combine(above, "stillhouse");
+        if (userMadeTheFolder)
+        {
+            Directory.CreateDirectory(dataDir);
+            // Set outright, as the umask would narrow a mode given on creation.
+            File.SetUnixFileMode(above, shared);
+            File.SetUnixFileMode(dataDir, shared);
+        }
+
+        var (exit, _, errors) = RunProgram("--headless --frames 3 --data-dir " + dataDir);
+
+        Assert.True(exit == 0, errors);
+        // A folder the run made above the data folder is as private as the data folder itself.
+        Assert.Equal(userMadeTheFolder ? shared : ownerFolder, File.GetUnixFileMode(above));
+        Assert.Equal(userMadeTheFolder ? shared : ownerFolder, File.GetUnixFileMode(dataDir));
+        Assert.Equal(ownerFolder, File.GetUnixFileMode(Path.Combine(dataDir, "data")));
+        Assert.Equal(ownerFile, File.GetUnixFileMode(Path.Combine(dataDir, "stillhouse.log")));
+        Assert.False(File.Exists(Path.Combine(dataDir, "data", DataFolderCheck.ProbeFileName)));
     }
 
     [Fact]
