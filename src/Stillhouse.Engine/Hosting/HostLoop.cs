@@ -6,7 +6,8 @@ namespace Stillhouse.Engine.Hosting;
 /// The frame loop every host runs, whatever its clock and its presenter: resets the runtime, boots it with
 /// <see cref="HostOptions.Boot"/>, then runs frames until the game asks to quit, the presenter closes or
 /// <see cref="HostOptions.Frames"/> have run, and ends as a window close does: the quit notification and the
-/// preference save, exit code 0. A failure in Boot is logged ("Boot failed") and gives 1 without a frame; a
+/// preference save, exit code 0. A failure in Boot is logged ("Boot failed") and gives 1 without a frame (a
+/// <see cref="StartupProblemException"/> as its message alone, one line for the user to act on); a
 /// failure in a frame is logged ("Frame N failed", N from 0), the preferences are saved and it gives 1.
 /// </summary>
 public sealed class HostLoop
@@ -27,6 +28,11 @@ public sealed class HostLoop
         try
         {
             options.Boot(runtime);
+        }
+        catch (StartupProblemException problem)
+        {
+            Debug.LogError(problem.Message);
+            return 1;
         }
         catch (Exception exception)
         {
