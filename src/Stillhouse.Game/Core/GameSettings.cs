@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Hosting;
+using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse.Game.Core;
@@ -63,9 +64,15 @@ public static class GameSettings
         if (_values is not null) return _values;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var path = Path.Combine(ContentRoot.Directory, FileName);
+        if (BoundedFile.TryReadAllText(path, BoundedFile.Megabyte, out var text, out var problem) != FileReadResult.Read)
+        {
+            Debug.LogError("The settings file " + path + " could not be read: " + problem);
+            _values = values;
+            return values;
+        }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             foreach (var property in document.RootElement.EnumerateObject())
                 values[property.Name] = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
         }
