@@ -15,6 +15,7 @@ internal static class GameBoot
 
     public static void Boot(Runtime runtime, CommandLineOptions options)
     {
+        Game.Core.GameSettings.CheckSavePassPhrase();
         RegisterComponentTypes();
         ApplyDisplaySettings();
         // The music is made by the game itself; making it all takes a moment, so it starts at once, off the main thread.

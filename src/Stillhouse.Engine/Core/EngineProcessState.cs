@@ -27,6 +27,7 @@ public static class EngineProcessState
         DisplaySettings.Reset();
         ScreenCapture.Reset();
         ContentRoot.Reset();
+        AtomicFile.BeforeStep = null;
         SeededRandom.ResetShared();
         Input.Input.ForgetRuntime();
         Physics.Physics.ForgetRuntime();

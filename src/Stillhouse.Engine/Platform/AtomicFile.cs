@@ -5,51 +5,98 @@ namespace Stillhouse.Engine.Platform;
 /// <summary>
 /// Whole-file writes that leave either the old or the new content on disk, never a torn mix: the text goes to
 /// a temporary file beside the target, is flushed to the disk, then replaces the target in one rename.
+/// The private forms create the file readable and writable by its owner alone (on Unix, mode 0600, from the
+/// moment the temporary file exists), for what the game keeps about its player.
 /// </summary>
 public static class AtomicFile
 {
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/>; throws on I/O failure, leaving no temporary file.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text), backupPath: null);
+    /// <summary>Called with the name of each file-system step and the path it acts on, just before the step;
+    /// tests look at the disk there, as a kill at that moment would leave it.</summary>
+    internal static Action<string, string>? BeforeStep { get; set; }
 
-    /// <summary>
-    /// As <see cref="WriteAllText(string, string)"/>, and the file being replaced stays on as <paramref name="backupPath"/>,
-    /// which must be in the same folder. The backup is a second name for the old data (already on the disk), not a
-    /// copy, so keeping it costs no write and no flush.
-    /// </summary>
-    public static void WriteAllText(string path, string text, string backupPath) => WriteAllBytes(path, Utf8.GetBytes(text), backupPath);
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/>; throws on I/O failure, leaving no temporary file.</summary>
+    public static void WriteAllText(string path, string text) => Write(path, Utf8.GetBytes(text), backupPath: null, isPrivate: false);
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws on I/O failure, leaving no temporary file.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, backupPath: null);
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, backupPath: null, isPrivate: false);
 
-    private static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath)
+    /// <summary>
+    /// As <see cref="WriteAllText(string, string)"/>, and the file being replaced becomes <paramref name="backupPath"/>
+    /// (in the same folder). The new backup is written under a temporary name and renamed over the old one before the
+    /// target is replaced, so at every moment the target, the backup or both hold a complete good copy.
+    /// </summary>
+    public static void WriteAllText(string path, string text, string backupPath) => Write(path, Utf8.GetBytes(text), backupPath, isPrivate: false);
+
+    /// <summary>As <see cref="WriteAllText(string, string)"/>, readable by the owner alone.</summary>
+    public static void WritePrivateText(string path, string text) => Write(path, Utf8.GetBytes(text), backupPath: null, isPrivate: true);
+
+    /// <summary>As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>, readable by the owner alone.</summary>
+    public static void WritePrivateBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, backupPath: null, isPrivate: true);
+
+    /// <summary>As <see cref="WriteAllText(string, string, string)"/>, both files readable by the owner alone.</summary>
+    public static void WritePrivateText(string path, string text, string backupPath) => Write(path, Utf8.GetBytes(text), backupPath, isPrivate: true);
+
+    private static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath, bool isPrivate)
     {
         var target = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(target) ?? throw new IOException("No directory for " + target);
         Directory.CreateDirectory(directory);
-        // A dot name with a random part: never mistaken for the real file, never shared by two writers.
-        var temporary = Path.Combine(directory, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        var temporary = TemporaryName(target);
+        string? backupTemporary = null;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            Step("write", temporary);
+            using (var stream = Create(temporary, isPrivate))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            // On Unix the replaced file is hard-linked as the backup before the rename: at every moment the
-            // target name holds either the old or the new content.
-            if (backupPath is not null && File.Exists(target)) File.Replace(temporary, target, Path.GetFullPath(backupPath), ignoreMetadataErrors: true);
-            else File.Move(temporary, target, overwrite: true);
+            if (backupPath is not null && File.Exists(target))
+            {
+                var backup = Path.GetFullPath(backupPath);
+                backupTemporary = TemporaryName(backup);
+                Step("copy", backupTemporary);
+                using (var source = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.Read))
+                using (var copy = Create(backupTemporary, isPrivate))
+                {
+                    source.CopyTo(copy);
+                    copy.Flush(flushToDisk: true);
+                }
+                Step("rename", backup);
+                File.Move(backupTemporary, backup, overwrite: true);
+                backupTemporary = null;
+            }
+            Step("rename", target);
+            File.Move(temporary, target, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
+            if (backupTemporary is not null) TryDelete(backupTemporary);
             throw;
         }
-        // The rename (and the backup's name) is only durable once the directory entries reach the disk.
+        // The renames are only durable once the directory entries reach the disk.
+        Step("sync", directory);
         DirectorySync.TryFlush(directory);
     }
+
+    // A dot name with a random part: never mistaken for the real file, never shared by two writers, and found
+    // by the ".*.tmp" sweep that clears what a killed write left.
+    private static string TemporaryName(string target) =>
+        Path.Combine(Path.GetDirectoryName(target)!, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+
+    private static FileStream Create(string path, bool isPrivate)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (isPrivate && !OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        return new FileStream(path, options);
+    }
+
+    private static void Step(string name, string path) => BeforeStep?.Invoke(name, path);
 
     private static void TryDelete(string path)
     {

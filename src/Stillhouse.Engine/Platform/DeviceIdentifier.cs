@@ -35,7 +35,7 @@ internal static class DeviceIdentifier
         var made = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
         try
         {
-            AtomicFile.WriteAllText(path, made + "\n");
+            AtomicFile.WritePrivateText(path, made + "\n");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or SecurityException)
         {
@@ -46,14 +46,8 @@ internal static class DeviceIdentifier
 
     private static string TryReadTrimmed(string path)
     {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path).Trim() : "";
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or SecurityException)
-        {
-            return "";
-        }
+        // An id is 32 hex digits; anything much longer, or not a file, is not one.
+        return BoundedFile.TryReadAllText(path, 4096, out var text, out _) == FileReadResult.Read ? text.Trim() : "";
     }
 
     private static bool IsHexId(string text)

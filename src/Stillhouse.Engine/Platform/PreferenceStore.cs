@@ -6,12 +6,17 @@ namespace Stillhouse.Engine.Platform;
 /// Integers, floats and texts by key, kept in memory and written to one JSON file on <see cref="Save"/>.
 /// A key holds one kind at a time; reading it as another kind gives the default. I/O failures never reach the
 /// caller: they are logged and the values stay in memory. A file that cannot be parsed is copied aside as
-/// "&lt;name&gt;.bad", the store starts empty, and the file itself stays untouched until the next successful save.
+/// "&lt;name&gt;.bad", the store starts empty, and the file itself stays untouched until the next successful save;
+/// anything that is not a regular file of at most <see cref="MaxFileBytes"/> is not read at all. The file and its
+/// copy are readable by their owner alone.
 /// Safe to call from any thread.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string CorruptSuffix = ".bad";
+
+    /// <summary>The largest preference file read: a few small values take a few hundred bytes.</summary>
+    public const int MaxFileBytes = BoundedFile.Megabyte;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -88,7 +93,7 @@ public sealed class PreferenceStore
             if (!_unsaved) return true;
             try
             {
-                AtomicFile.WriteAllText(FilePath, PreferenceFile.Write(_values));
+                AtomicFile.WritePrivateText(FilePath, PreferenceFile.Write(_values));
                 _unsaved = false;
                 return true;
             }
@@ -123,23 +128,20 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        string text;
-        try
+        switch (BoundedFile.TryReadAllBytes(FilePath, MaxFileBytes, out var bytes, out var reason))
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath);
+            case FileReadResult.Missing:
+                return;
+            case FileReadResult.Refused:
+                Debug.LogError("Could not read the preferences from " + FilePath + ": " + reason + "; starting with none");
+                return;
         }
-        catch (Exception exception) when (IsFileProblem(exception))
-        {
-            Debug.LogError("Could not read the preferences from " + FilePath + ": " + exception.Message + "; starting with none");
-            return;
-        }
-        if (PreferenceFile.TryRead(text, _values, out var problem)) return;
+        if (PreferenceFile.TryRead(BoundedFile.Text(bytes), _values, out var problem)) return;
         var aside = FilePath + CorruptSuffix;
         Debug.LogError("The preferences file " + FilePath + " is damaged (" + problem + "); starting with none and keeping a copy as " + aside);
         try
         {
-            File.Copy(FilePath, aside, overwrite: true);
+            AtomicFile.WritePrivateBytes(aside, bytes);
         }
         catch (Exception exception) when (IsFileProblem(exception))
         {

@@ -1,3 +1,4 @@
+using Stillhouse.Engine.Platform;
 using System.Numerics;
 using System.Text.Json;
 
@@ -210,14 +211,10 @@ internal sealed partial class SceneBuilder
         }
         else
         {
-            try
-            {
-                document = Parse(File.ReadAllText(path), PrefabFile(name));
-            }
-            catch (IOException exception)
-            {
-                Report(requester, requesterNode, null, "prefab", "prefab '" + name + "' could not be read: " + exception.Message);
-            }
+            if (BoundedFile.TryReadAllText(path, SceneFile.MaxFileBytes, out var text, out var reason) == FileReadResult.Read)
+                document = Parse(text, PrefabFile(name));
+            else
+                Report(requester, requesterNode, null, "prefab", "prefab '" + name + "' could not be read: " + reason);
         }
         _prefabs[name] = document;
         return document;

@@ -1,3 +1,4 @@
+using Stillhouse.Engine.Platform;
 using System.Text.Json;
 
 namespace Stillhouse.Engine.Serialization;
@@ -38,14 +39,9 @@ public static class SceneCatalog
     {
         var file = SceneFile.DisplayPath(path);
         var entries = new List<SceneCatalogEntry>();
-        string text;
-        try
+        if (BoundedFile.TryReadAllText(path, SceneFile.MaxFileBytes, out var text, out var reason) != FileReadResult.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new SceneProblem(file, null, null, null, "scene catalog could not be read: " + exception.Message));
+            problems.Add(new SceneProblem(file, null, null, null, "scene catalog could not be read: " + reason));
             return entries;
         }
         using var document = SceneJson.Parse(text, file, problems, "no scene was registered");

@@ -1,3 +1,5 @@
+using Stillhouse.Engine.Platform;
+
 namespace Stillhouse.Engine.Serialization;
 
 /// <summary>
@@ -32,21 +34,20 @@ namespace Stillhouse.Engine.Serialization;
 /// </summary>
 public static class SceneFile
 {
+    /// <summary>The largest scene, prefab or catalog file read: the whole house is about half a megabyte.</summary>
+    public const int MaxFileBytes = 16 * BoundedFile.Megabyte;
+
     /// <summary>Loads the scene file at <paramref name="path"/> into the active scene of the current runtime.</summary>
     public static SceneLoadResult Load(string path, SceneFileOptions? options = null)
     {
         options ??= SceneFileOptions.Default;
         var file = DisplayPath(path);
-        string text;
-        try
+        var read = BoundedFile.TryReadAllText(path, MaxFileBytes, out var text, out var reason);
+        if (read != FileReadResult.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            var problem = new SceneProblem(file, null, null, null, exception is FileNotFoundException or DirectoryNotFoundException
+            var problem = new SceneProblem(file, null, null, null, read == FileReadResult.Missing
                 ? "scene file not found"
-                : "scene file could not be read: " + exception.Message);
+                : "scene file could not be read: " + reason);
             if (options.LogProblems) Debug.LogWarning(problem.ToString());
             return new SceneLoadResult(file, [], [problem]);
         }

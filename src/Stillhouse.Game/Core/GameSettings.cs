@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Hosting;
+using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse.Game.Core;
@@ -15,15 +17,35 @@ public static class GameSettings
 
     private static Dictionary<string, string>? _values;
 
-    /// <summary>The profile cipher's pass phrase: 25 printable ASCII characters.</summary>
+    public const string SavePassPhraseKey = "savePassPhrase";
+    public const string SavePassPhraseVariable = "STILLHOUSE_SAVE_PASSPHRASE";
+
+    /// <summary>The profile cipher's pass phrase: 25 printable ASCII characters. Throws
+    /// <see cref="StartupProblemException"/> (naming the setting, never the value) when it is anything else.</summary>
     public static string SavePassPhrase
     {
         get
         {
-            var value = Get("savePassPhrase", "STILLHOUSE_SAVE_PASSPHRASE");
-            if (value.Length == 25 && value.All(c => c is >= ' ' and <= '~')) return value;
-            throw new InvalidOperationException("The setting savePassPhrase must be 25 printable ASCII characters.");
+            var value = Get(SavePassPhraseKey, SavePassPhraseVariable);
+            if (IsUsablePassPhrase(value)) return value;
+            var source = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SavePassPhraseVariable))
+                ? "The setting " + SavePassPhraseKey + " in " + Path.Combine(ContentRoot.Directory, FileName)
+                : "The environment variable " + SavePassPhraseVariable + " (which replaces the setting " + SavePassPhraseKey + ")";
+            throw new StartupProblemException(source + " must be 25 printable ASCII characters; the profile cannot be read or saved without it.");
         }
+    }
+
+    /// <summary>Checked once at start, so a pass phrase the cipher cannot use stops the game before anything is read or saved.</summary>
+    public static void CheckSavePassPhrase() => _ = SavePassPhrase;
+
+    private static bool IsUsablePassPhrase(string value)
+    {
+        if (value.Length != 25) return false;
+        foreach (var c in value)
+        {
+            if (c is < ' ' or > '~') return false;
+        }
+        return true;
     }
 
     /// <summary>A setting by key, the environment variable first; empty when neither has it.</summary>
@@ -42,9 +64,15 @@ public static class GameSettings
         if (_values is not null) return _values;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var path = Path.Combine(ContentRoot.Directory, FileName);
+        if (BoundedFile.TryReadAllText(path, BoundedFile.Megabyte, out var text, out var problem) != FileReadResult.Read)
+        {
+            Debug.LogError("The settings file " + path + " could not be read: " + problem);
+            _values = values;
+            return values;
+        }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             foreach (var property in document.RootElement.EnumerateObject())
                 values[property.Name] = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
         }

@@ -7,25 +7,49 @@ namespace Stillhouse.Game.Persistence;
 /// <summary>
 /// One profile file on disk, written so that nothing is lost: the new text goes to a temporary file that replaces
 /// the old one in a single rename, and the last good file is kept beside it as a backup that is read when the
-/// main file does not decode.
+/// main file does not decode. When neither decodes, both are renamed aside before anything new is written, so a
+/// fresh profile never replaces one that could not be read. The files are readable by their owner alone.
 /// </summary>
 public static class ProfileFile
 {
     public const string BackupSuffix = ".bak";
 
-    /// <summary>The record at <paramref name="path"/>; the backup when that does not decode; else the default record.
-    /// Every fallback is logged with its reason.</summary>
-    public static T Read<T>(string passPhrase, string path) where T : new()
+    /// <summary>The end of the name an unreadable profile file is kept under.</summary>
+    public const string AsideSuffix = ".bad";
+
+    /// <summary>The largest profile file read: a record with a saved game takes a few kilobytes.</summary>
+    public const int MaxFileBytes = BoundedFile.Megabyte;
+
+    /// <summary>Whether anything is at <paramref name="path"/> or its backup, readable or not.</summary>
+    public static bool Exists(string path) => Present(path) || Present(path + BackupSuffix);
+
+    /// <summary>As <see cref="Read{T}(string, string, out bool)"/>, for callers that never save what they read.</summary>
+    public static T Read<T>(string passPhrase, string path) where T : new() => Read<T>(passPhrase, path, out _);
+
+    /// <summary>The record at <paramref name="path"/>; the backup when that does not decode; else the default record,
+    /// after the unreadable files are kept aside. <paramref name="mayReplace"/> is false only when they could not be
+    /// moved aside, so writing the path would destroy them. Every fallback is logged with its reason.</summary>
+    public static T Read<T>(string passPhrase, string path, out bool mayReplace) where T : new()
     {
-        if (!File.Exists(path) && !File.Exists(path + BackupSuffix)) return new T();
+        mayReplace = true;
+        if (!Exists(path)) return new T();
+        var name = Path.GetFileName(path);
         if (TryReadFile(passPhrase, path, out T record, out var reason)) return record;
-        Debug.LogWarning("The profile file " + Path.GetFileName(path) + " could not be read: " + reason);
+        Debug.LogWarning("The profile file " + name + " could not be read: " + reason);
         if (TryReadFile(passPhrase, path + BackupSuffix, out record, out var backupReason))
         {
-            Debug.LogWarning("Read the backup of " + Path.GetFileName(path) + " instead.");
+            Debug.LogWarning("Read the backup of " + name + " instead.");
             return record;
         }
-        Debug.LogWarning("The backup of " + Path.GetFileName(path) + " could not be read either (" + backupReason + "); starting from the default record.");
+        if (TryKeepAside(path, out var asideNames, out var asideProblem))
+        {
+            Debug.LogWarning("The backup of " + name + " could not be read either (" + backupReason + "); starting from the default record and keeping the unreadable files aside as " + asideNames + ".");
+        }
+        else
+        {
+            mayReplace = false;
+            Debug.LogError("The backup of " + name + " could not be read either (" + backupReason + ") and the unreadable files could not be kept aside (" + asideProblem + "); starting from the default record without saving over them.");
+        }
         return new T();
     }
 
@@ -40,8 +64,8 @@ public static class ProfileFile
         {
             var cipher = HashLib.EncryptAndDeviceID(passPhrase, json);
             // Only a file that still decodes may become the backup; a damaged one is replaced and the backup kept.
-            if (File.Exists(path) && TryReadFile(passPhrase, path, out T _, out _)) AtomicFile.WriteAllText(path, cipher, path + BackupSuffix);
-            else AtomicFile.WriteAllText(path, cipher);
+            if (Present(path) && TryReadFile(passPhrase, path, out T _, out _)) AtomicFile.WritePrivateText(path, cipher, path + BackupSuffix);
+            else AtomicFile.WritePrivateText(path, cipher);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Security.SecurityException)
@@ -68,19 +92,62 @@ public static class ProfileFile
     private static bool TryReadFile<T>(string passPhrase, string path, out T record, out string reason) where T : new()
     {
         record = new T();
-        try
+        if (BoundedFile.TryReadAllText(path, MaxFileBytes, out var text, out reason) != FileReadResult.Read) return false;
+        return ProfileCodec.TryDecode(passPhrase, text, out record, out reason);
+    }
+
+    // A dangling link counts too: it is something a save would replace.
+    private static bool Present(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
+    // Renames the file and its backup, whichever exist, to names no save writes and no earlier kept file holds.
+    private static bool TryKeepAside(string path, out string names, out string problem)
+    {
+        names = "";
+        problem = "";
+        foreach (var unreadable in (ReadOnlySpan<string>)[path, path + BackupSuffix])
         {
-            if (!File.Exists(path))
+            if (!Present(unreadable)) continue;
+            try
             {
-                reason = "missing";
+                var aside = FreeAsideName(unreadable);
+                if (Directory.Exists(unreadable) && new DirectoryInfo(unreadable).LinkTarget is null) Directory.Move(unreadable, aside);
+                else File.Move(unreadable, aside, overwrite: false);
+                MakePrivate(aside);
+                names += (names.Length > 0 ? " and " : "") + Path.GetFileName(aside);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+            {
+                problem = exception.Message;
                 return false;
             }
-            return ProfileCodec.TryDecode(passPhrase, File.ReadAllText(path), out record, out reason);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        return true;
+    }
+
+    private static string FreeAsideName(string path)
+    {
+        var aside = path + AsideSuffix;
+        for (var number = 2; Present(aside); number++)
         {
-            reason = exception.Message;
-            return false;
+            if (number > 1000) throw new IOException("too many unreadable profile files are kept already");
+            aside = path + "." + number + AsideSuffix;
+        }
+        return aside;
+    }
+
+    // Only a plain file: the mode of a link's target (a device, say) is not the game's to change.
+    private static void MakePrivate(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var info = new FileInfo(path);
+        if (!info.Exists || info.LinkTarget is not null) return;
+        try
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The file keeps the mode it had; it is still out of the save's way.
         }
     }
 }

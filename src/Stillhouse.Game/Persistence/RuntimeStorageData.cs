@@ -7,7 +7,9 @@ namespace Stillhouse.Game.Persistence;
 /// <summary>
 /// The profile: the sound settings and the player record, in memory from start to quit. They reach the disk at
 /// each pause, resume and quit (and shortly after the saved game changes), in two enciphered files whose names are
-/// digests of the pass phrase and the data name. The preference "Data" tells that the files have been written here.
+/// digests of the pass phrase and the data name. Whatever is on disk is read at start: the files decide whether
+/// there is a profile, not the preference "Data", which is still set at every start for anything that reads it
+/// (a lost or damaged preference file must not cost the player the saved game).
 /// </summary>
 public static class RuntimeStorageData
 {
@@ -17,6 +19,8 @@ public static class RuntimeStorageData
     private static string _path = "";
     private static string _dataSound = "";
     private static string _dataPlayer = "";
+    private static bool _dataPreferenceSaved;
+    private static bool _savesHeld;
 
     public static StatusGame _StatusGame { get; set; } = StatusGame.Playing;
     public static SoundSerializable Sound { get; private set; } = new();
@@ -27,20 +31,24 @@ public static class RuntimeStorageData
     {
         EnsurePaths();
         ProfileFile.RemoveStaleTemporaries(_path);
-        if (Preferences.GetInt(DataPreference, 0) != 0) ReadData();
+        if (ProfileFile.Exists(_dataSound) || ProfileFile.Exists(_dataPlayer)) ReadData();
         else CreateData();
+        Preferences.SetInt(DataPreference, 1);
     }
 
     public static void SaveAllData()
     {
         EnsurePaths();
+        // Unreadable files that could not be moved aside stay as they are: the start said so once.
+        if (_savesHeld) return;
         if (!ProfileFile.Write(GameSettings.SavePassPhrase, _dataSound, Sound)) return;
         if (!ProfileFile.Write(GameSettings.SavePassPhrase, _dataPlayer, Player)) return;
-        // Only now are both files on disk, so a later start may read them.
-        if (Preferences.GetInt(DataPreference, 0) != 1)
+        // Once a run is enough: a preference file that cannot be written is reported once, not at every save.
+        if (!_dataPreferenceSaved)
         {
             Preferences.SetInt(DataPreference, 1);
             Preferences.Save();
+            _dataPreferenceSaved = true;
         }
         GameLog.LogSuccess("Save all data in game");
     }
@@ -69,7 +77,10 @@ public static class RuntimeStorageData
     public static T ReadData<T>(DATATYPE type) where T : new()
     {
         var path = GetPath(type);
-        return path.Length == 0 ? new T() : ProfileFile.Read<T>(GameSettings.SavePassPhrase, path);
+        if (path.Length == 0) return new T();
+        var record = ProfileFile.Read<T>(GameSettings.SavePassPhrase, path, out var mayReplace);
+        if (!mayReplace) _savesHeld = true;
+        return record;
     }
 
     public static T ReadNew<T>(DATATYPE type) where T : new()
@@ -120,6 +131,8 @@ public static class RuntimeStorageData
     public static void Reset()
     {
         _pathsFor = null;
+        _dataPreferenceSaved = false;
+        _savesHeld = false;
         Sound = new SoundSerializable();
         Player = NewPlayer();
         IsReady = false;

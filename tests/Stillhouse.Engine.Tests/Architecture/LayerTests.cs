@@ -33,9 +33,9 @@ public sealed class LayerTests
     }
 
     [Theory]
-    [InlineData("Stillhouse.Engine", "Stillhouse.Engine.Platform.DirectorySync")]
-    [InlineData("Stillhouse.Game", null)]
-    public void Native_imports_live_only_in_the_declared_exception(string layer, string? exception)
+    [InlineData("Stillhouse.Engine", new[] { "Stillhouse.Engine.Platform.DirectorySync", "Stillhouse.Engine.Platform.FileKinds" })]
+    [InlineData("Stillhouse.Game", new string[0])]
+    public void Native_imports_live_only_in_the_declared_exceptions(string layer, string[] exceptions)
     {
         var importing = Layer(layer).GetTypes()
             .Where(static type => type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly)
@@ -43,7 +43,7 @@ public sealed class LayerTests
             .Select(static type => type.FullName)
             .ToArray();
 
-        Assert.Equal(exception is null ? [] : [exception], importing);
+        Assert.Equal(exceptions.Order(StringComparer.Ordinal), importing.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -42,4 +42,68 @@ public sealed class AtomicFileTests : PlatformTest
         Assert.Equal("first", File.ReadAllText(Target));
         Assert.Empty(Directory.GetFiles(Folder, ".*.tmp"));
     }
+
+    public static TheoryData<int> StepNumbers => [0, 1, 2, 3, 4];
+
+    // What a reader finds at this moment: the target when it holds a whole copy, else the backup.
+    private string ReadableCopy()
+    {
+        foreach (var name in (string[])[Target, Backup])
+        {
+            if (File.Exists(name) && File.ReadAllText(name) is "second" or "third") return File.ReadAllText(name);
+        }
+        return "";
+    }
+
+    [Fact]
+    public void At_every_step_of_a_replacement_a_whole_copy_and_a_backup_are_on_disk_and_new_files_are_private()
+    {
+        AtomicFile.WriteAllText(Target, "first");
+        AtomicFile.WriteAllText(Target, "second", Backup);
+        var steps = new List<string>();
+        AtomicFile.BeforeStep = (step, path) =>
+        {
+            steps.Add(step + " " + (path == Target ? "target" : path == Backup ? "backup" : path == Folder ? "folder" : "temporary"));
+            // A kill here would leave this on disk.
+            Assert.NotEqual("", ReadableCopy());
+            Assert.True(File.Exists(Backup), "no backup before " + step);
+            if (!OperatingSystem.IsWindows())
+            {
+                foreach (var temporary in Directory.GetFiles(Folder, ".*.tmp"))
+                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(temporary));
+            }
+        };
+
+        AtomicFile.WritePrivateText(Target, "third", Backup);
+
+        Assert.Equal(["write temporary", "copy temporary", "rename backup", "rename target", "sync folder"], steps);
+        Assert.Equal("third", File.ReadAllText(Target));
+        Assert.Equal("second", File.ReadAllText(Backup));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Target));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Backup));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StepNumbers))]
+    public void A_failure_at_any_step_leaves_a_whole_copy_and_no_temporary_file(int failingStep)
+    {
+        AtomicFile.WriteAllText(Target, "first");
+        AtomicFile.WriteAllText(Target, "second", Backup);
+        var step = 0;
+        AtomicFile.BeforeStep = (name, _) =>
+        {
+            if (step++ == failingStep) throw new IOException("injected failure before " + name);
+        };
+
+        var exception = Record.Exception(() => AtomicFile.WritePrivateText(Target, "third", Backup));
+        AtomicFile.BeforeStep = null;
+
+        Assert.IsType<IOException>(exception);
+        Assert.NotEqual("", ReadableCopy());
+        Assert.True(File.ReadAllText(Backup) is "first" or "second");
+        Assert.Empty(Directory.GetFiles(Folder, ".*.tmp"));
+    }
 }

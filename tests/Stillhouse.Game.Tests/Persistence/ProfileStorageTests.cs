@@ -33,7 +33,8 @@ public sealed class ProfileStorageTests : GameTest
         Assert.Equal(1f, RuntimeStorageData.Sound.volumeSound);
         Assert.Equal(Application.DeviceUniqueIdentifier, RuntimeStorageData.Player.Id);
         Assert.False(File.Exists(PlayerPath));
-        Assert.Equal(0, Preferences.GetInt("Data", 0));
+        Assert.Equal(1, Preferences.GetInt("Data", 0));
+        Assert.False(File.Exists(Path.Combine(Application.PersistentDataPath, Preferences.FileName)));
         RuntimeStorageData.Player.Gold = 42;
         RuntimeStorageData.Sound.volumeMusic = 0.25f;
         RuntimeStorageData.SaveAllData();
@@ -140,17 +141,5 @@ public sealed class ProfileStorageTests : GameTest
         RuntimeStorageData.Reset();
         RuntimeStorageData.LoadAllData();
         Assert.Equal(1, RuntimeStorageData.Player.Gold);
-    }
-
-    [Fact]
-    public void Without_the_Data_flag_files_on_disk_are_not_read()
-    {
-        RuntimeStorageData.LoadAllData();
-        RuntimeStorageData.Player.Gold = 8;
-        RuntimeStorageData.SaveAllData();
-        Preferences.DeleteKey("Data");
-        RuntimeStorageData.Reset();
-        RuntimeStorageData.LoadAllData();
-        Assert.Equal(0, RuntimeStorageData.Player.Gold);
     }
 }
