@@ -55,7 +55,6 @@ RESTART_FRAMES = 60
 RECORD_LINE = re.compile(r"<color=green>(\{.*\})</color>\s*$")
 SAVE_DONE = "Save all data in game"
 LOADED = "Load all data in game"
-TEMPORARY = re.compile(r"^\..*\.tmp$")
 
 
 # ---------------------------------------------------------------------------------------------------------------
@@ -139,9 +138,16 @@ def after_login(record: dict, day: int) -> dict:
     return record
 
 
-def temporaries(data: Path) -> list[str]:
+def is_temporary(game: Game, name: str) -> bool:
+    """A name in data/ that is neither a profile file, a backup, the preferences nor a file kept aside as damaged
+    (".bad"): a file of a save under way (".NAME.RANDOM.tmp", or any other name a save may use)."""
+    kept = (game.player_file, game.sound_file, game.player_file + ".bak", game.sound_file + ".bak", "prefs.json")
+    return name not in kept and not name.endswith(".bad")
+
+
+def left_behind(game: Game, data: Path) -> list[str]:
     try:
-        return sorted(n for n in os.listdir(data) if TEMPORARY.match(n))
+        return sorted(n for n in os.listdir(data) if is_temporary(game, n))
     except FileNotFoundError:
         return []
 
@@ -228,7 +234,7 @@ def calibrate(game: Game, root: Path) -> Calibration:
             counters[name] = counters.get(name, 0) + 1
             if data in line:
                 calls.setdefault((kind, name), []).append(counters[name])
-            if name == "openat" and "O_CREAT" in line and ".tmp" in line and data in line:
+            if created_in(line, name, data, game):
                 temps += 1
         for name, count in counters.items():
             all_calls[(kind, name)] = count
@@ -258,6 +264,17 @@ def calibrate(game: Game, root: Path) -> Calibration:
     template.mkdir()
     seeded = seed(game, template)
     return Calibration(calls, all_calls, life, temp_counts, default[-1], template, seeded)
+
+
+def created_in(line: str, name: str, data: str, game: Game) -> bool:
+    """Whether a traced call makes a temporary file in data/: a file opened for creation, or a new link to a file."""
+    if name == "openat" and "O_CREAT" in line:
+        paths = re.findall(r'"([^"]*)"', line)[:1]
+    elif name in ("link", "linkat"):
+        paths = re.findall(r'"([^"]*)"', line)[1:2]
+    else:
+        return False
+    return any(p.startswith(data + "/") and is_temporary(game, os.path.basename(p)) for p in paths)
 
 
 def trial_flags(folder_kind: str) -> list[str]:
@@ -356,7 +373,7 @@ def run_trial(game: Game, calibration: Calibration, root: Path, number: int, fol
                     except FileNotFoundError:
                         names = []
                     for name in names:
-                        if TEMPORARY.match(name) and name not in seen:
+                        if is_temporary(game, name) and name not in seen:
                             seen.add(name)
                     if len(seen) >= wanted:
                         process.send_signal(signal.SIGKILL)
@@ -375,13 +392,13 @@ def run_trial(game: Game, calibration: Calibration, root: Path, number: int, fol
     names = set(os.listdir(data)) if data.is_dir() else set()
     trial.player_on_disk = folder_kind == "existing" or game.player_file in names or game.player_file + ".bak" in names
     trial.backup_missing = folder_kind == "existing" and game.player_file + ".bak" not in names
-    trial.temps_at_kill = len([n for n in names if TEMPORARY.match(n)])
+    trial.temps_at_kill = len([n for n in names if is_temporary(game, n)])
     if data.is_dir():
         shutil.copytree(data, folder / "data-at-kill")
 
     restart_out = folder / "restart.out"
     trial.restart_rc = run_to_end(game, data_dir, RESTART_FRAMES, ZONE_BEFORE, restart_out)
-    trial.temps_left = len(temporaries(data))
+    trial.temps_left = len(left_behind(game, data))
     read = records(restart_out)
     if not read:
         trial.read_back = "none"
