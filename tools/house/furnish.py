@@ -183,12 +183,13 @@ def Kitchen():
              box("Board", [0, 1.45, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
              box("Board High", [0, 3.1, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
              node("SpicesSort place", [0, 1.5, 0.8])]
-    shelf += [box(f"Bottle {i}", [-1.8 + i * 0.9, 2.0, 0.7], [0.5, 1.0, 0.5], mat, collider=False, primitive="Cylinder")
+    # A cylinder's height is twice its y scale: the bottles stand on the lower board and clear the high one.
+    shelf += [box(f"Bottle {i}", [-1.8 + i * 0.9, 2.225, 0.7], [0.5, 0.7, 0.5], mat, collider=False, primitive="Cylinder")
               for i, mat in enumerate(("red", "brass", "dark glass", "metal", "candle"))]
     spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
     spice_drawer["position"] = [0, 0.5, 0]
     shelf += [spice_drawer,
-              tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.3, 0.9], [1.4, 0.2, 0.3], "dark metal",
+              tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.4, 0.2, 0.3], "dark metal",
                    collider=[1.0, 2.0, 3.0], require_of="House/LivingRoom/MusicBox place")]
     parts.append(group("Spice Shelf", [-40.9, 4.1, 22], 270, shelf))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
@@ -211,7 +212,7 @@ def Kitchen():
              message="The cupboard door will not open. Something locks it."),
         lock,
         node("Inside", [0, 0, 0], active=False, children=[
-            tool("Lighter", 14, c + "/Inside/Lighter", [2.4, -0.05, 1.0], [0.35, 0.7, 0.25], "red",
+            tool("Lighter", 14, c + "/Inside/Lighter", [2.4, 0.025, 1.0], [0.35, 0.7, 0.25], "red",
                  collider=[3.0, 1.6, 4.0], require_of="House/GarretRoom/ThreeCandle place")]),
     ]))
     parts += [aabb("Fridge", -44.5, -40, 0, 11, 27, 29.5, "porcelain"),
@@ -410,7 +411,8 @@ def Bathroom():
         box("Top", [2, 2.4, 0.8], [4, 0.2, 1.6], "porcelain"),
         box("Bottom", [2, -2.4, 0.8], [4, 0.2, 1.6], "porcelain"),
         box("Shelf", [2, -0.9, 0.8], [3.6, 0.12, 1.4], "porcelain", collider=False),
-        box("Pill Bottle", [3.0, -0.35, 0.9], [0.4, 0.9, 0.4], "dark glass", collider=False, primitive="Cylinder"),
+        # 0.9 high (a cylinder is twice its y scale), standing on the shelf.
+        box("Pill Bottle", [3.0, -0.39, 0.9], [0.4, 0.45, 0.4], "dark glass", collider=False, primitive="Cylinder"),
         wing(mc, 4, 5, "mirror", object_id=9),
         tool("KeyCenter", 49, mc + "/KeyCenter", [1.4, -0.75, 0.9], [0.7, 0.12, 0.3], "brass",
              collider=[1.6, 4.0, 2.4], require_of="House/Kitchen/Cupboard/Cupboard Lock"),

@@ -144,7 +144,9 @@ def drawer(path, width, height, depth, mat, offset, follower=None, direction="Z"
     children = [
         clickable("Front", me + "/Front", [0, 0, -0.15], [width, height, 0.3], mat),
         box("Bottom", [0, -height / 2 + 0.1, depth / 2], [width - 0.3, 0.2, depth], mat, collider=False, static=False),
-        box("Back", [0, 0, depth - 0.1], [width - 0.3, height * 0.8, 0.2], mat, collider=False, static=False),
+        # The back stands on the bottom, from its top to a little under the front's top edge.
+        box("Back", [0, 0.1 - 0.05 * height, depth - 0.1], [width - 0.3, 0.9 * height - 0.2, 0.2], mat, collider=False,
+            static=False),
     ]
     return node("Position", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
 
