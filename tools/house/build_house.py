@@ -51,9 +51,9 @@ DOOR_MSG_KEY = "The door is locked. There must be a key somewhere."
 
 # name: (x, z, along, reverse, rooms, fields)
 DOORS = {
-    "cua10": (-15, 45, "z", True, ["Bedroom", "LivingRoom"],
+    "cua10": (-15, 45, "z", False, ["Bedroom", "LivingRoom"],
               {"_require": "KeyBedroom", "_msgRequire": "My door is locked. The key must be somewhere in my room."}),
-    "cua1": (5, 0, "x", False, ["LivingRoom"],
+    "cua1": (5, 0, "x", True, ["LivingRoom"],
              {"_require": "KeyGold", "_msgRequire": "The front door is locked. It needs a big golden key."}),
     "cua2": (-15, 15, "z", True, ["Kitchen", "LivingRoom"], {}),
     "cua3": (-5, 60, "x", False, ["Bathroom", "LivingRoom"], {}),
@@ -63,7 +63,7 @@ DOORS = {
     "cua5": (25, 15, "z", False, ["LockedRoom", "LivingRoom"],
              {"_requireByObject": {"node": "House/LivingRoom/LockPassword place"},
               "_msgRequireObject": "The door is held by a keypad. It needs a code."}),
-    "Gate": (5, -50, "x", False, [],
+    "Gate": (5, -50, "x", True, [],
              {"_require": "KeyGate", "_msgRequire": "The gate is locked. There must be a key for it.",
               "_requireByObject": {"node": "House/Yard/GateLocked place"},
               "_msgRequireObject": "The gate has a dial lock. It needs the right code."}),
