@@ -50,6 +50,9 @@ HATCH = (-41, -35, 33, 40)
 DOOR_MSG_KEY = "The door is locked. There must be a key somewhere."
 
 # name: (x, z, along, reverse, rooms, fields)
+# The leaf hangs at its west end (a door along x) or its north end (along z) and opens towards +z or +x; reverse
+# turns it towards -z or -x. Each door swings away from the side the boy opens it from: the hall's doors into
+# their rooms, his own door out into the hall, the front door and the gate out towards the road.
 DOORS = {
     "cua10": (-15, 45, "z", False, ["Bedroom", "LivingRoom"],
               {"_require": "KeyBedroom", "_msgRequire": "My door is locked. The key must be somewhere in my room."}),
