@@ -26,6 +26,8 @@ public sealed class HouseDoorSwingTests : HouseTest
         { "Gate", 5f, -45f },
     };
 
+    public static TheoryData<string> DoorNames => new(OpenedFrom.Select(row => (string)row[0]));
+
     // What the leaf may touch without passing through it.
     private const float Clearance = 0.05f;
 
@@ -66,10 +68,9 @@ public sealed class HouseDoorSwingTests : HouseTest
     }
 
     [Theory]
-    [MemberData(nameof(OpenedFrom))]
-    public void The_swinging_leaf_passes_through_nothing(string name, float x, float z)
+    [MemberData(nameof(DoorNames))]
+    public void The_swinging_leaf_passes_through_nothing(string name)
     {
-        _ = (x, z);
         var door = Find<DoorObject>("House/Doors/" + name);
         var leaf = LeafRenderer(door);
         var obstacles = Obstacles(door);
