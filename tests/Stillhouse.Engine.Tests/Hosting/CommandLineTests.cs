@@ -78,7 +78,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("validate", "validate needs at least one scene file")]
-    [InlineData("sounds", "sounds needs --out DIR")]
+    [InlineData("sounds --out", "--out needs a value (DIR)")]
     public void Bad_command_lines_name_the_problem(string line, string expected)
     {
         Assert.False(CommandLineParser.TryParse(Words(line), out _, out var error));
