@@ -14,18 +14,18 @@ public static class LevelReport
     {
         GameClips.PrepareAll();
         var rows = new List<LevelRow>();
-        foreach (var track in Enum.GetValues<Music>()) rows.Add(Row(GameClips.Music(track), MixKind.Music));
+        foreach (var track in Enum.GetValues<Music>()) rows.Add(Row(ClipName.Music(track), GameClips.Music(track), MixKind.Music));
         var story = new HashSet<(VoiceCharacter, int)>();
         foreach (var sound in Enum.GetValues<Sound>())
         {
             if (sound == Sound.None) continue;
             if (StoryVoices.TryGet(sound, out var character, out var index)) story.Add((character, index));
-            rows.Add(Row(GameClips.Sound(sound), MixLevels.KindOf(sound)));
+            rows.Add(Row(ClipName.Sound(sound), GameClips.Sound(sound), MixLevels.KindOf(sound)));
         }
         foreach (var line in GameClips.Voices.Lines)
         {
             if (story.Contains((line.Character, line.Index))) continue;
-            rows.Add(Row(GameClips.Voice(line.Character, line.Index), MixKind.Voice));
+            rows.Add(Row(ClipName.Voice(line.Character, line.Index), GameClips.Voice(line.Character, line.Index), MixKind.Voice));
         }
         return rows;
     }
@@ -60,5 +60,6 @@ public static class LevelReport
         }
     }
 
-    private static LevelRow Row(AudioClip clip, MixKind kind) => new(clip.Name, kind, Loudness.Measure(clip));
+    // Rows are named as scene files name the clip: a story line under its effect, not under its recording.
+    private static LevelRow Row(string name, AudioClip clip, MixKind kind) => new(name, kind, Loudness.Measure(clip));
 }
