@@ -5,7 +5,8 @@ namespace Stillhouse.Game.Audio.Levels;
 /// <summary>
 /// Brings a freshly made clip to the loudness of its kind: one gain over the whole clip, then a peak limiter
 /// so no sample passes <see cref="Ceiling"/> (just under -1 dBFS). Limiting takes a little loudness away, so
-/// gain and limiter run again until the clip sits within a tenth of a dB of its target, a few rounds at most.
+/// after a round that limited, gain and limiter run again until the clip sits within a tenth of a dB of its
+/// target, a few rounds at most.
 /// Works in place: call it before anyone else holds the clip.
 /// </summary>
 public static class ClipLeveller
@@ -32,7 +33,8 @@ public static class ClipLeveller
             if (Math.Abs(gainDb) < Tolerance && PeakOf(samples) <= Ceiling) return;
             var gain = (float)Math.Pow(10.0, gainDb / 20.0);
             for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
-            PeakLimiter.Limit(samples, channels, Math.Max(1, (int)(LimiterSeconds * rate)), Ceiling);
+            // A plain gain moves the loudness by exactly its own dB: only limiting calls for another look.
+            if (!PeakLimiter.Limit(samples, channels, Math.Max(1, (int)(LimiterSeconds * rate)), Ceiling)) return;
         }
     }
 

@@ -46,10 +46,17 @@ public static class Loudness
         for (var channel = 0; channel < channels; channel++)
         {
             var weighting = new KWeighting(rate);
-            for (var frame = 0; frame < frames; frame++)
+            var index = channel;
+            for (var part = 0; part < quarters; part++)
             {
-                var value = weighting.Process(samples[frame * channels + channel]);
-                energy[frame / quarter] += value * value;
+                var end = Math.Min(frames, (part + 1) * quarter);
+                var sum = 0.0;
+                for (var frame = part * quarter; frame < end; frame++, index += channels)
+                {
+                    var value = weighting.Process(samples[index]);
+                    sum += value * value;
+                }
+                energy[part] += sum;
             }
         }
 

@@ -8,7 +8,8 @@ namespace Stillhouse.Game.Audio.Levels;
 /// </summary>
 internal static class PeakLimiter
 {
-    public static void Limit(float[] samples, int channels, int reach, float ceiling)
+    /// <summary>True when some sample was over the ceiling and the clip was limited.</summary>
+    public static bool Limit(float[] samples, int channels, int reach, float ceiling)
     {
         var frames = samples.Length / channels;
         var need = new float[frames];
@@ -20,21 +21,24 @@ internal static class PeakLimiter
             need[frame] = loudest > ceiling ? ceiling / loudest : 1f;
             over |= loudest > ceiling;
         }
-        if (!over) return;
+        if (!over) return false;
 
         var least = SlidingMinimum(need, reach);
-        // Running sums in double keep the average exact enough over minutes of frames.
-        var sums = new double[frames + 1];
-        for (var frame = 0; frame < frames; frame++) sums[frame + 1] = sums[frame] + least[frame];
+        // A running sum over the window, in double so that minutes of frames add up without drift.
+        var window = 0.0;
+        for (var frame = 0; frame < Math.Min(frames, reach); frame++) window += least[frame];
         for (var frame = 0; frame < frames; frame++)
         {
+            if (frame + reach < frames) window += least[frame + reach];
+            if (frame - reach - 1 >= 0) window -= least[frame - reach - 1];
             var from = Math.Max(0, frame - reach);
             var to = Math.Min(frames - 1, frame + reach);
-            var gain = (float)((sums[to + 1] - sums[from]) / (to - from + 1));
+            var gain = (float)(window / (to - from + 1));
             // The average can round a hair above the need; the need itself is the hard limit.
             gain = Math.Min(gain, need[frame]);
             for (var channel = 0; channel < channels; channel++) samples[frame * channels + channel] *= gain;
         }
+        return true;
     }
 
     // The minimum over [i - reach, i + reach] of every i, in one pass with a queue of rising values.
