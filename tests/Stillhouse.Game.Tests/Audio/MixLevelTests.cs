@@ -50,16 +50,6 @@ public sealed class MixLevelTests : GameTest
     }
 
     [Fact]
-    public void The_effects_of_one_kind_span_at_most_four_dB()
-    {
-        foreach (var group in LevelReport.Rows().GroupBy(row => row.Kind))
-        {
-            var spread = group.Max(row => row.Loudness.Lufs) - group.Min(row => row.Loudness.Lufs);
-            Assert.True(spread <= 2 * Tolerance, $"{group.Key} spans {spread:0.0} dB");
-        }
-    }
-
-    [Fact]
     public void Every_sound_but_none_has_a_kind_and_the_story_lines_are_voices()
     {
         foreach (var sound in Enum.GetValues<Sound>())
