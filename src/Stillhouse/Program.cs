@@ -29,7 +29,7 @@ public static class Program
             case Command.Validate:
                 return SceneValidation.ValidateScenes(options.CommandArguments, output, errors);
             case Command.Sounds:
-                return SoundExport.Run(options.OutDir!, output, errors);
+                return SoundExport.Run(options.OutDir, output, errors);
             case Command.Author:
                 return Authoring.AuthorCommand.Run(options.CommandArguments, output, errors);
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Audio;
+using Stillhouse.Game.Audio.Levels;
 
 namespace Stillhouse.Game.Audio;
 
@@ -31,7 +32,7 @@ public sealed class VoiceLibrary
     public string Caption(VoiceCharacter character, int index) =>
         LoadLines().TryGetValue((character, index), out var line) ? line.Text : "";
 
-    /// <summary>The recording of the line, named <c>voice:speaker/N</c>; silence (and one log line) when its
+    /// <summary>The recording of the line, named <c>voice:speaker/N</c>, at the voice loudness; silence (and one log line) when its
     /// file is missing or unreadable.</summary>
     public AudioClip Clip(VoiceCharacter character, int index)
     {
@@ -40,6 +41,8 @@ public sealed class VoiceLibrary
             if (_clips.TryGetValue((character, index), out var clip)) return clip;
             var name = ClipName.Voice(character, index);
             clip = WavReader.LoadOrSilence(PathOf(character, index), name);
+            // Recordings come in at whatever level they were made; the game hears every line at one loudness.
+            ClipLeveller.Level(clip, MixKind.Voice);
             _clips[(character, index)] = clip;
             var caption = Caption(character, index);
             if (caption.Length > 0) Captions.Register(clip, caption);

@@ -36,7 +36,7 @@ internal static class CommandLineParser
     public static readonly IReadOnlyList<(string Name, string Arguments, string Help, Command Command)> Subcommands =
     [
         ("validate", "FILE...", "check scene files: components, fields, values, references, prefabs", Command.Validate),
-        ("sounds", "--out DIR", "write every music track and sound effect of the game as WAV files into DIR", Command.Sounds),
+        ("sounds", "[--out DIR]", "print the loudness of every clip (gated K-weighted, LUFS-like; RMS and peak in dBFS); with --out also write every track and effect as WAV files into DIR", Command.Sounds),
         ("author", "doors FILE", "prepare the door and furniture models of a scene file: hinges, colliders, click receivers, outlines", Command.Author),
     ];
 
@@ -110,11 +110,6 @@ internal static class CommandLineParser
             }
         }
 
-        if (options.Command == Command.Sounds && options.OutDir is null)
-        {
-            error = "sounds needs --out DIR";
-            return false;
-        }
         if (options.Command == Command.Validate && options.CommandArguments.Count == 0)
         {
             error = "validate needs at least one scene file";

@@ -78,7 +78,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("validate", "validate needs at least one scene file")]
-    [InlineData("sounds", "sounds needs --out DIR")]
+    [InlineData("sounds --out", "--out needs a value (DIR)")]
     public void Bad_command_lines_name_the_problem(string line, string expected)
     {
         Assert.False(CommandLineParser.TryParse(Words(line), out _, out var error));
@@ -91,6 +91,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("validate kitchen.scene", 1, "")]
     [InlineData("--frames 3", 1, "stillhouse: no display found; run `xvfb-run ./play` or `./play --headless`")]
     [InlineData("--headless --frames 3 --seed 5 --mode Easy", 0, "")]
+    [InlineData("sounds", 0, "")]
     [InlineData("--headless --frames 3 --autoplay", 2, "stillhouse: unknown flag '--autoplay' (see --help)")]
     public void The_program_exits_with_its_code_and_one_line_of_error(string line, int code, string errorLine)
     {
@@ -214,6 +215,23 @@ public sealed class CommandLineTests : PlatformTest
         Assert.Equal(ownerFolder, File.GetUnixFileMode(Path.Combine(dataDir, "data")));
         Assert.Equal(ownerFile, File.GetUnixFileMode(Path.Combine(dataDir, "stillhouse.log")));
         Assert.False(File.Exists(Path.Combine(dataDir, "data", DataFolderCheck.ProbeFileName)));
+    }
+
+    [Fact]
+    public void Sounds_with_a_folder_writes_the_files_and_prints_the_loudness_table()
+    {
+        var folder = Path.Combine(Folder, "wav");
+
+        var (exit, output, errors) = RunProgram("sounds --out " + folder);
+
+        Assert.Equal(0, exit);
+        Assert.Equal("", errors);
+        var lines = output.Split('\n');
+        Assert.StartsWith("sounds: wrote ", lines[0], StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, "sound-OpenDoor.wav")));
+        Assert.Single(lines, l => l.StartsWith("sound:OpenDoor ", StringComparison.Ordinal) && l.Contains("Foley", StringComparison.Ordinal));
+        foreach (var kind in (string[])["Interface", "Foley", "Mechanism", "Voice", "Music"])
+            Assert.Single(lines, l => l.StartsWith(kind + " ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Stillhouse.Engine.Audio;
 using Stillhouse.Game.Audio;
+using Stillhouse.Game.Audio.Levels;
 using Stillhouse.Game.Audio.Synthesis;
 using Stillhouse.Game.Audio.Synthesis.Effects;
 using Stillhouse.Game.Audio.Synthesis.Tracks;
@@ -28,7 +29,8 @@ public sealed class GeneratedClipTests : GameTest
         Assert.Equal((2, Synth.Rate), (clip.Channels, clip.Frequency));
         Assert.InRange(clip.Length, 20f, 60f);
         Assert.True(ClipMeasures.AllFinite(clip));
-        Assert.InRange(ClipMeasures.Peak(clip), 0.5f, 1f);
+        // Levelled by loudness, not by peak: the quietest-peaking track still reaches a quarter of full scale.
+        Assert.InRange(ClipMeasures.Peak(clip), 0.25f, ClipLeveller.Ceiling);
         Assert.True(ClipMeasures.Rms(clip) > 0.05, "RMS " + ClipMeasures.Rms(clip));
     }
 
@@ -41,7 +43,8 @@ public sealed class GeneratedClipTests : GameTest
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.Length, 0.05f, 6f);
         Assert.True(ClipMeasures.AllFinite(clip));
-        Assert.InRange(ClipMeasures.Peak(clip), 0.2f, 1f);
+        // A steady beep peaks low at its loudness; a click peaks high and is held under the ceiling.
+        Assert.InRange(ClipMeasures.Peak(clip), 0.08f, ClipLeveller.Ceiling);
         Assert.True(ClipMeasures.Rms(clip) > 0.01, "RMS " + ClipMeasures.Rms(clip));
         Assert.False(Log.Contains("WavReader"), "a recording was missing");
     }

@@ -1,16 +1,20 @@
 using Stillhouse.Engine.Audio;
+using Stillhouse.Game.Audio.Levels;
 
 namespace Stillhouse.Game.Audio.Synthesis.Effects;
 
 /// <summary>Makes the effect of each <see cref="Sound"/> member that is not a spoken line: mono, 44.1 kHz,
-/// the same samples on every run.</summary>
+/// the same samples on every run, at the loudness of its kind (<see cref="MixLevels"/>).</summary>
 public static class EffectSynthesizer
 {
     /// <summary>The effect, or null for <see cref="Sound.None"/> and the spoken story lines, which are recordings.</summary>
     public static AudioClip? Make(Sound sound, string name)
     {
         var tape = Tape(sound);
-        return tape is null ? null : MonoClip.From(tape, name);
+        if (tape is null) return null;
+        var clip = MonoClip.From(tape, name);
+        ClipLeveller.Level(clip, MixLevels.KindOf(sound));
+        return clip;
     }
 
     private static Tape? Tape(Sound sound) => sound switch
