@@ -102,6 +102,14 @@ public sealed class MeshRenderer : Renderer
         for (var i = SitsAtOrigin(parts[0]) ? 1 : 0; i < parts.Count; i++)
         {
             var part = parts[i];
+            // A copy of a node that shows the model already holds the part nodes made for the original, but
+            // not their meshes, which are no scene fields.
+            if (PartChild(part.Name) is { } copied)
+            {
+                copied.Mesh = part.Mesh;
+                copied.SharedMaterial = part.Material;
+                continue;
+            }
             var child = new Node(part.Name, Node)
             {
                 Layer = Node.Layer,
@@ -122,6 +130,16 @@ public sealed class MeshRenderer : Renderer
             box.Center = _model.Collider.Box.Center;
             box.Size = _model.Collider.Box.Extents * 2f;
         }
+    }
+
+    private MeshRenderer? PartChild(string name)
+    {
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name && children[i].GetComponent<MeshRenderer>() is { Model: null } renderer) return renderer;
+        }
+        return null;
     }
 
     private static bool SitsAtOrigin(ModelPart part) =>

@@ -162,6 +162,19 @@ public sealed class ModelFileTests : EngineTest
         Assert.Same(loaded.Roots[0].GetComponent<MeshRenderer>()!.Mesh, loaded.Roots[1].GetComponent<MeshRenderer>()!.Mesh);
     }
 
+    [Fact]
+    public void A_copy_of_a_node_showing_a_model_has_each_part_once()
+    {
+        ModelFileWriter.Write(Build("models/bottle.gltf"), Path.Combine(_content, "models", "bottle.gltf"));
+        var loaded = SceneFile.LoadText("""{"nodes": [{"name": "Shelf", "components": [{"type": "MeshRenderer", "fields": {"Model": "models/bottle.gltf"}}]}]}""", "scene.json");
+
+        var copy = NodeCloner.Instantiate(loaded.Roots.Single());
+
+        var cork = Assert.Single(copy.Children, c => c.Name == "Cork");
+        Assert.Same(loaded.Roots.Single().GetChild(0).GetComponent<MeshRenderer>()!.Mesh, cork.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Same(loaded.Roots.Single().GetComponent<MeshRenderer>()!.Mesh, copy.GetComponent<MeshRenderer>()!.Mesh);
+    }
+
     [Theory]
     [InlineData("/etc/passwd")]
     [InlineData("../outside.gltf")]
@@ -221,6 +234,7 @@ public sealed class ModelFileTests : EngineTest
         Assert.Same(want.Texture, got.Texture);
         Assert.Equal(want.TextureScale, got.TextureScale);
         Assert.Equal(want.EmissionColor, got.EmissionColor);
+        Assert.Equal(want.EmissionStrength, got.EmissionStrength);
         Assert.Equal(want.Roughness, got.Roughness, 5);
         Assert.Equal(want.Unlit, got.Unlit);
         Assert.Equal(want.Transparent, got.Transparent);

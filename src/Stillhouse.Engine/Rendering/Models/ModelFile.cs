@@ -8,12 +8,13 @@ using GltfMaterial = SharpGLTF.Schema2.Material;
 namespace Stillhouse.Engine.Rendering;
 
 /// <summary>
-/// Reads a glTF 2.0 model (<c>.gltf</c> with its buffers embedded or in files beside it, or <c>.glb</c>) into a
+/// Reads a glTF 2.0 model (<c>.gltf</c> with its buffers embedded or in files beside it) into a
 /// <see cref="Model"/>. Every file is read within a size cap, and a buffer may only name a file in the model's own
 /// folder. glTF is right-handed and this world is left-handed, so Z is mirrored and the triangles' winding turned
 /// on the way in (and back by <see cref="ModelFileWriter"/>). The material's extras name a procedural texture
-/// (<c>"texture": "Metal"</c>, <c>"tiling": [u, v]</c>); the file's extras carry the collider hint
-/// (<c>"collider": {"type": "box", "center": [x, y, z], "size": [x, y, z]}</c> or <c>{"type": "none"}</c>).
+/// (<c>"texture": "Metal"</c>, <c>"tiling": [u, v]</c>) and may scale the emission (<c>"emissionStrength": 1.5</c>);
+/// the file's extras carry the collider hint (<c>"collider": {"type": "box", "center": [x, y, z], "size": [x, y, z]}</c>
+/// or <c>{"type": "none"}</c>).
 /// </summary>
 public static class ModelFile
 {
@@ -181,6 +182,8 @@ public static class ModelFile
             if (extras["tiling"] is JsonArray { Count: 2 } tiling && tiling[0] is JsonValue u && tiling[1] is JsonValue v
                 && u.TryGetValue<float>(out var uScale) && v.TryGetValue<float>(out var vScale))
                 material.TextureScale = new Vector2(uScale, vScale);
+            if (extras["emissionStrength"] is JsonValue strength && strength.TryGetValue<float>(out var emissionStrength))
+                material.EmissionStrength = emissionStrength;
         }
         return material;
     }

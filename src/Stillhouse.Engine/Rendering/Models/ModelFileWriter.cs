@@ -97,6 +97,7 @@ public static class ModelFileWriter
         var extras = new JsonObject();
         if (source.Texture is not null && TextureConverter.KindOf(source.Texture) is { } kind) extras["texture"] = kind.ToString();
         if (source.TextureScale != Vector2.One) extras["tiling"] = new JsonArray(source.TextureScale.X, source.TextureScale.Y);
+        if (source.EmissionStrength != 1f) extras["emissionStrength"] = source.EmissionStrength;
         if (extras.Count > 0) material.Extras = extras;
         return material;
     }

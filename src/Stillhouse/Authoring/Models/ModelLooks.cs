@@ -17,7 +17,7 @@ internal static class ModelLooks
         new(name) { Color = Linear(hex) with { A = alpha }, Transparent = true, DoubleSided = true, Roughness = 0.05f };
 
     public static Material Glowing(string name, string hex, string glowHex) =>
-        new(name) { Color = Linear(hex), EmissionColor = Linear(glowHex), Unlit = true };
+        new(name) { Color = Linear(hex), EmissionColor = Linear(glowHex), EmissionStrength = 1.5f, Unlit = true };
 
     public static Color Linear(string hex)
     {
