@@ -35,6 +35,21 @@ public sealed class ModelFileTests : EngineTest
         AssertSame(made, read!);
     }
 
+    [Fact]
+    public void A_model_with_its_buffer_embedded_in_the_file_reads_the_same()
+    {
+        var made = Build("models/candle.gltf");
+        var path = Path.Combine(_content, "models", "candle.gltf");
+        ModelFileWriter.Write(made, path);
+        var bin = Path.Combine(_content, "models", "candle.bin");
+        var embedded = "data:application/octet-stream;base64," + Convert.ToBase64String(File.ReadAllBytes(bin));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"candle.bin\"", "\"" + embedded + "\""));
+        File.Delete(bin);
+
+        Assert.True(ModelFile.TryRead(path, "models/candle.gltf", out var read, out var problem), problem);
+        AssertSame(made, read!);
+    }
+
     [Theory]
     [MemberData(nameof(Files))]
     public void The_committed_model_files_are_what_the_generator_makes(string file)
