@@ -91,8 +91,8 @@ def Bedroom():
         # The case is solid, so nothing in the shut drawer can be reached through the gaps around its front.
         box("Drawer Case", [0, 0.05, 2.2], [3.6, 0.9, 3.4], "light wood"),
         drawer(desk, 3.2, 0.8, 3.0, "light wood", 2.8, follower=desk + "/KeyBedroom"),
-        modelled(tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.17, 1.3], [0.9, 0.9, 0.9], "brass",
-                      collider=[1.4, 0.53, 1.0], require_of="House/Doors/cua10"), "models/key-bedroom.gltf"),
+        modelled(tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.9, 0.9], "brass",
+                      collider=[1.4, 0.533, 1.011], require_of="House/Doors/cua10"), "models/key-bedroom.gltf"),
         box("Books", [2.6, 1.25, 3.0], [1.6, 0.9, 1.2], "red", collider=False),
         box("Desk Lamp Foot", [-2.8, 0.9, 3.2], [0.8, 0.2, 0.8], "metal", collider=False),
     ]))
