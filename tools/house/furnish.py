@@ -73,6 +73,12 @@ def walk_in_wardrobe(prefix, x0, x1, z_back, depth, height=11.5, mat="dark wood"
                  collider=False)]
 
 
+def modelled(tool_node, model):
+    """The tool drawn as a model of content/models instead of a box; its click collider stays as given."""
+    tool_node["children"][0]["components"][0]["fields"] = {"Model": model, "Static": False}
+    return tool_node
+
+
 def Bedroom():
     p = "House/Bedroom"
     desk = p + "/Desk"
@@ -85,8 +91,8 @@ def Bedroom():
         # The case is solid, so nothing in the shut drawer can be reached through the gaps around its front.
         box("Drawer Case", [0, 0.05, 2.2], [3.6, 0.9, 3.4], "light wood"),
         drawer(desk, 3.2, 0.8, 3.0, "light wood", 2.8, follower=desk + "/KeyBedroom"),
-        tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.12, 0.35], "brass",
-             collider=[1.4, 4.0, 2.6], require_of="House/Doors/cua10"),
+        modelled(tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.9, 0.9], "brass",
+                      collider=[1.4, 0.533, 1.011], require_of="House/Doors/cua10"), "models/key-bedroom.gltf"),
         box("Books", [2.6, 1.25, 3.0], [1.6, 0.9, 1.2], "red", collider=False),
         box("Desk Lamp Foot", [-2.8, 0.9, 3.2], [0.8, 0.2, 0.8], "metal", collider=False),
     ]))

@@ -32,6 +32,7 @@ public static class EngineProcessState
         Input.Input.ForgetRuntime();
         Physics.Physics.ForgetRuntime();
         MaterialConverter.ForgetShared();
+        ModelConverter.ForgetLoaded();
     }
 
     /// <summary>Ends the current runtime, when there is one, as the end of the process would: every node destroyed

@@ -24,6 +24,7 @@ public sealed class Material
         TextureOffset = other.TextureOffset;
         EmissionColor = other.EmissionColor;
         EmissionStrength = other.EmissionStrength;
+        Roughness = other.Roughness;
         Unlit = other.Unlit;
         Transparent = other.Transparent;
         DoubleSided = other.DoubleSided;
@@ -47,6 +48,10 @@ public sealed class Material
 
     public Color EmissionColor { get; set; } = Color.Black;
     public float EmissionStrength { get; set; } = 1f;
+
+    /// <summary>How matte the surface is, 0 (polished) to 1 (chalk); carried from models for lighting that uses it.
+    /// An unlit surface has none and keeps 1.</summary>
+    public float Roughness { get; set; } = 1f;
 
     /// <summary>Drawn at its colour whatever the lights; for lamp shades, screens, markers.</summary>
     public bool Unlit { get; set; }

@@ -11,6 +11,8 @@ namespace Stillhouse.Engine.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     private Mesh? _mesh;
+    private Model? _model;
+    private bool _modelPlaced;
     private bool _static;
     private int _boundsTransformVersion = -1;
     private int _boundsMeshVersion = -1;
@@ -34,6 +36,32 @@ public sealed class MeshRenderer : Renderer
         get => _mesh?.Kind;
         set => Mesh = value is { } kind ? Mesh.Primitive(kind) : null;
     }
+
+    /// <summary>
+    /// Shows a model: this renderer draws the model's first part (with its material) when that part sits at the
+    /// model's origin, and the other parts become child nodes with renderers of their own, made when this
+    /// renderer wakes. A material given after the model replaces the first part's.
+    /// </summary>
+    public Model? Model
+    {
+        get => _model;
+        set
+        {
+            if (ReferenceEquals(_model, value)) return;
+            if (_modelPlaced) throw new InvalidOperationException("The model of " + Node + " is placed already and cannot change.");
+            _model = value;
+            if (value is null) return;
+            var first = value.Parts[0];
+            if (SitsAtOrigin(first))
+            {
+                Mesh = first.Mesh;
+                SharedMaterial = first.Material;
+            }
+        }
+    }
+
+    /// <summary>Adds a box collider from the model's hint when the node has no collider of its own.</summary>
+    public bool ModelCollider { get; set; }
 
     public bool Static
     {
@@ -65,6 +93,57 @@ public sealed class MeshRenderer : Renderer
     }
 
     private RenderRegistry Registry => Node.Runtime.GetSystem<RenderRegistry>();
+
+    protected internal override void Awake()
+    {
+        if (_model is null || _modelPlaced) return;
+        _modelPlaced = true;
+        var parts = _model.Parts;
+        for (var i = SitsAtOrigin(parts[0]) ? 1 : 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            // A copy of a node that shows the model already holds the part nodes made for the original, but
+            // not their meshes, which are no scene fields.
+            if (PartChild(part.Name) is { } copied)
+            {
+                copied.Mesh = part.Mesh;
+                copied.SharedMaterial = part.Material;
+                continue;
+            }
+            var child = new Node(part.Name, Node)
+            {
+                Layer = Node.Layer,
+                Tag = Node.Tag,
+            };
+            child.LocalPosition = part.Position;
+            child.LocalRotation = part.Rotation;
+            child.LocalScale = part.Scale;
+            var renderer = child.AddComponent<MeshRenderer>();
+            renderer.Mesh = part.Mesh;
+            renderer.SharedMaterial = part.Material;
+            renderer.Static = _static;
+            renderer.CastShadows = CastShadows;
+        }
+        if (ModelCollider && _model.Collider.HasBox && Node.GetComponent<Physics.Collider>() is null)
+        {
+            var box = Node.AddComponent<Physics.BoxCollider>();
+            box.Center = _model.Collider.Box.Center;
+            box.Size = _model.Collider.Box.Extents * 2f;
+        }
+    }
+
+    private MeshRenderer? PartChild(string name)
+    {
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name && children[i].GetComponent<MeshRenderer>() is { Model: null } renderer) return renderer;
+        }
+        return null;
+    }
+
+    private static bool SitsAtOrigin(ModelPart part) =>
+        part.Position == System.Numerics.Vector3.Zero && part.Rotation.IsIdentity && part.Scale == System.Numerics.Vector3.One;
 
     protected internal override void OnEnable()
     {

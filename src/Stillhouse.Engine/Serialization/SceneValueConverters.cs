@@ -9,6 +9,7 @@ public static class SceneValueConverters
         // The engine's own asset types are always readable.
         [typeof(Rendering.Material)] = new Rendering.MaterialConverter(),
         [typeof(Assets.Texture)] = new Rendering.TextureConverter(),
+        [typeof(Rendering.Model)] = new Rendering.ModelConverter(),
     };
 
     /// <summary>Adds or replaces the converter of <see cref="ISceneValueConverter.Type"/>. Hosts call this at start,

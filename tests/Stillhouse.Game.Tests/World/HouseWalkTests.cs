@@ -49,6 +49,19 @@ public sealed class HouseWalkTests : HouseTest
     }
 
     [Fact]
+    public void The_bedroom_key_in_the_drawer_is_the_key_model_with_its_click_collider_around_it()
+    {
+        var part = Find("House/Bedroom/Desk/KeyBedroom/Part");
+        var renderer = part.GetComponent<Stillhouse.Engine.Rendering.MeshRenderer>()!;
+
+        Assert.Equal("models/key-bedroom.gltf", renderer.Model!.Name);
+        Assert.Same(renderer.Model.Parts[0].Mesh, renderer.Mesh);
+        Assert.Equal("brass", renderer.SharedMaterial!.Name);
+        var click = part.GetComponent<Stillhouse.Engine.Physics.BoxCollider>()!;
+        Assert.True(click.Bounds.Contains(renderer.Bounds.Min) && click.Bounds.Contains(renderer.Bounds.Max), "the click box holds the key");
+    }
+
+    [Fact]
     public void The_bedroom_key_cannot_be_taken_through_the_shut_drawer()
     {
         var key = Find("House/Bedroom/Desk/KeyBedroom");
