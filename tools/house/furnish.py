@@ -350,8 +350,8 @@ def Garage():
         box("Chest", [0, 1.8, 0], [6, 3.6, 3.6], "planks"),
         box("Lid", [0, 3.8, 0], [6.2, 0.4, 3.8], "dark wood", collider=False),
         node("WoodenChest place", [0, 4.0, 0]),
-        tool("KeyGold", 44, p + "/Wooden Chest/KeyGold", [0.5, 4.1, -0.6], [1.0, 0.14, 0.4], "gold",
-             collider=[1.4, 5.0, 2.6], require_of="House/Doors/cua1"),
+        modelled(tool("KeyGold", 44, p + "/Wooden Chest/KeyGold", [0.5, 4.1, -0.6], [1.0, 1.0, 1.0], "gold",
+                      collider=[1.4, 0.7, 1.04], require_of="House/Doors/cua1"), "models/key-gold.gltf"),
     ]))
     # The workbench on the north wall; its tool drawer slides out towards the room with the gate key in it.
     w = p + "/Workbench"
@@ -361,8 +361,8 @@ def Garage():
         box("Leg E", [4.6, -1.5, 2], [0.6, 3.0, 3.8], "light wood"),
         box("Case", [0, 0.05, 2.1], [4, 0.9, 3.6], "light wood"),
         drawer(w, 3.6, 0.8, 3.2, "metal", 2.8, follower=w + "/KeyGate"),
-        tool("KeyGate", 7, w + "/KeyGate", [-0.3, -0.15, 1.2], [1.0, 0.12, 0.4], "silver",
-             collider=[1.4, 4.0, 2.6], require_of="House/Doors/Gate"),
+        modelled(tool("KeyGate", 7, w + "/KeyGate", [-0.3, -0.15, 1.2], [1.0, 1.0, 1.0], "silver",
+                      collider=[1.4, 0.48, 1.04], require_of="House/Doors/Gate"), "models/key-gate.gltf"),
         box("Toolboard", [0, 5.5, 3.9], [9, 5, 0.2], "planks", collider=False),
         box("Hammer", [-2, 5.5, 3.7], [0.4, 2.4, 0.2], "dark metal", collider=False),
         box("Saw", [1.5, 5.8, 3.7], [3.0, 1.0, 0.1], "metal", collider=False),
@@ -395,8 +395,8 @@ def MasterBedroom():
         box("Foot", [0, 0.2, 0], [2.2, 0.4, 2.2], "dark wood"),
         box("Torso", [0, 7.0, 0], [2.4, 3.8, 1.6], "linen", primitive="Sphere"),
         node("Dummy place", [0, 6.5, -0.8]),
-        tool("KeySliver", 40, p + "/Dress Form/KeySliver", [0.4, 0.5, -1.2], [0.9, 0.12, 0.35], "silver",
-             collider=[1.4, 5.0, 2.4], require_of="House/Doors/cua4"),
+        modelled(tool("KeySliver", 40, p + "/Dress Form/KeySliver", [0.4, 0.5, -1.2], [1.0, 1.0, 1.0], "silver",
+                      collider=[1.26, 0.6, 0.84], require_of="House/Doors/cua4"), "models/key-silver.gltf"),
     ]))
     parts += [aabb("Curtain S", 54.0, 54.3, 6.3, 11.2, 40.6, 41.9, "fabric", collider=False),
               aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
@@ -420,8 +420,9 @@ def Bathroom():
         # 0.9 high (a cylinder is twice its y scale), standing on the shelf.
         box("Pill Bottle", [3.0, -0.39, 0.9], [0.4, 0.45, 0.4], "dark glass", collider=False, primitive="Cylinder"),
         wing(mc, 4, 5, "mirror", object_id=9),
-        tool("KeyCenter", 49, mc + "/KeyCenter", [1.4, -0.75, 0.9], [0.7, 0.12, 0.3], "brass",
-             collider=[1.6, 4.0, 2.4], require_of="House/Kitchen/Cupboard/Cupboard Lock"),
+        modelled(tool("KeyCenter", 49, mc + "/KeyCenter", [1.4, -0.75, 0.9], [1.0, 1.0, 1.0], "brass",
+                      collider=[1.12, 0.48, 0.72], require_of="House/Kitchen/Cupboard/Cupboard Lock"),
+                 "models/key-centre.gltf"),
     ])]
     parts += [aabb("Sink", -4.5, -1.5, 2.8, 3.6, 82, 84.5, "porcelain"),
               aabb("Sink Foot", -3.4, -2.6, 0, 2.8, 83, 84, "porcelain", collider=False),

@@ -48,15 +48,20 @@ public sealed class HouseWalkTests : HouseTest
         Assert.Empty(Complaints());
     }
 
-    [Fact]
-    public void The_bedroom_key_in_the_drawer_is_the_key_model_with_its_click_collider_around_it()
+    [Theory]
+    [InlineData("House/Bedroom/Desk/KeyBedroom", "models/key-bedroom.gltf", "brass")]
+    [InlineData("House/Bathroom/Medicine Cabinet/KeyCenter", "models/key-centre.gltf", "copper")]
+    [InlineData("House/MasterBedroom/Dress Form/KeySliver", "models/key-silver.gltf", "silver")]
+    [InlineData("House/Garage/Wooden Chest/KeyGold", "models/key-gold.gltf", "gold")]
+    [InlineData("House/Garage/Workbench/KeyGate", "models/key-gate.gltf", "iron")]
+    public void Each_key_is_its_key_model_with_its_click_collider_around_it(string key, string model, string metal)
     {
-        var part = Find("House/Bedroom/Desk/KeyBedroom/Part");
+        var part = Find(key + "/Part");
         var renderer = part.GetComponent<Stillhouse.Engine.Rendering.MeshRenderer>()!;
 
-        Assert.Equal("models/key-bedroom.gltf", renderer.Model!.Name);
+        Assert.Equal(model, renderer.Model!.Name);
         Assert.Same(renderer.Model.Parts[0].Mesh, renderer.Mesh);
-        Assert.Equal("brass", renderer.SharedMaterial!.Name);
+        Assert.Equal(metal, renderer.SharedMaterial!.Name);
         var click = part.GetComponent<Stillhouse.Engine.Physics.BoxCollider>()!;
         Assert.True(click.Bounds.Contains(renderer.Bounds.Min) && click.Bounds.Contains(renderer.Bounds.Max), "the click box holds the key");
     }
