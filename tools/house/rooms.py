@@ -169,6 +169,33 @@ def wing(path, width, height, mat, reverse=False, require_by=None, message="", o
     return node("Rotation", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
 
 
+HANDLE_HEIGHT = 4.9
+HANDLE_FROM_LATCH_EDGE = 0.65
+
+
+def door_handles(along):
+    """The handle model on both faces of a leaf 4.6 wide, 10.38 high and 0.3 thick, near the edge away from the
+    hinge (which the door authoring command puts at the smaller x, or the larger z). The handles are children of the
+    leaf so they turn with it; they have no collider, so a click on them reaches the leaf and the boy is not held
+    off by them. Their scale undoes the leaf's, so the model keeps its own proportions. The model stands out along
+    its -z with its lever along +x: on one face the lever points at the hinge, on the other at the latch edge,
+    which is why the handle sits far enough from that edge for the lever to stay on the leaf."""
+    leaf_y = (HANDLE_HEIGHT - 5.19) / 10.38
+    across = (2.3 - HANDLE_FROM_LATCH_EDGE) / 4.6
+    unscale = [1 / 4.6, 1 / 10.38, 1 / 0.3]
+    if along == "x":
+        faces = [("Handle S", [across, leaf_y, -0.5], 0), ("Handle N", [across, leaf_y, 0.5], 180)]
+    else:
+        faces = [("Handle W", [-0.5, leaf_y, -across], 90), ("Handle E", [0.5, leaf_y, -across], -90)]
+    handles = []
+    for name, pos, yaw in faces:
+        handle = node(name, pos, rot=[0, yaw, 0] if yaw else None,
+                      components=[{"type": "MeshRenderer", "fields": {"Model": "models/door-handle.gltf", "Static": False}}])
+        handle["scale"] = unscale
+        handles.append(handle)
+    return handles
+
+
 def leaf_door(name, x, z, along, reverse, fields):
     """A door in a wall, in its raw form: along "x" or "z" is the wall's direction; the leaf is a direct child of the
     door node, 10.38 units high, which is how the door authoring command finds it and hangs it from its hinge."""
@@ -184,7 +211,7 @@ def leaf_door(name, x, z, along, reverse, fields):
                  box("Frame Head", [0, 10.8, 0], [1.2, 0.4, 5.6], "dark wood", collider=False)]
     fields = dict(fields)
     fields["IsReverseRotation"] = reverse
-    leaf = node("Leaf", [0, 5.19, 0], size, components=[renderer("door", static=False)])
+    leaf = node("Leaf", [0, 5.19, 0], size, components=[renderer("door", static=False)], children=door_handles(along))
     return node(name, [x, 0, z], components=[{"type": "DoorObject", "fields": fields}], children=[leaf] + frame)
 
 

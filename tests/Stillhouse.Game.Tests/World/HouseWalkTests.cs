@@ -66,6 +66,59 @@ public sealed class HouseWalkTests : HouseTest
         Assert.True(click.Bounds.Contains(renderer.Bounds.Min) && click.Bounds.Contains(renderer.Bounds.Max), "the click box holds the key");
     }
 
+    [Theory]
+    [InlineData("cua10", "Handle W", "Handle E")]
+    [InlineData("cua1", "Handle S", "Handle N")]
+    [InlineData("cua2", "Handle W", "Handle E")]
+    [InlineData("cua3", "Handle S", "Handle N")]
+    [InlineData("cua4", "Handle S", "Handle N")]
+    [InlineData("cua5", "Handle W", "Handle E")]
+    [InlineData("cua6", "Handle W", "Handle E")]
+    [InlineData("Gate", "Handle S", "Handle N")]
+    public void Each_door_leaf_has_a_handle_on_either_face_near_its_latch_and_without_a_collider(string door, string near, string far)
+    {
+        var leaf = Find("House/Doors/" + door + "/Rotation/Leaf");
+        var leafBounds = leaf.GetComponent<Stillhouse.Engine.Rendering.MeshRenderer>()!.Bounds;
+        var hinge = Find("House/Doors/" + door + "/Rotation").Position;
+        var alongX = leafBounds.Size.X > leafBounds.Size.Z;
+
+        foreach (var (name, side) in new[] { (near, -1f), (far, 1f) })
+        {
+            var handle = Find("House/Doors/" + door + "/Rotation/Leaf/" + name);
+            var renderer = handle.GetComponent<Stillhouse.Engine.Rendering.MeshRenderer>()!;
+            Assert.Equal("models/door-handle.gltf", renderer.Model!.Name);
+            Assert.Null(handle.GetComponent<Stillhouse.Engine.Physics.Collider>());
+
+            var bounds = renderer.Bounds;
+            // Unscaled by the leaf: the model's own 0.9 high plate and 0.27 deep stand-off.
+            Assert.Equal(0.9f, bounds.Size.Y, 2);
+            Assert.Equal(0.27f, alongX ? bounds.Size.Z : bounds.Size.X, 2);
+            Assert.InRange(bounds.Center.Y, 4.5f, 5.5f);
+            // Out of its own face, on the leaf's latch half, with the lever inside the leaf's edges.
+            var (face, faceMin, faceMax) = alongX
+                ? (side * (bounds.Center.Z - leafBounds.Center.Z), bounds.Min.X, bounds.Max.X)
+                : (side * (bounds.Center.X - leafBounds.Center.X), bounds.Min.Z, bounds.Max.Z);
+            Assert.True(face > 0.15f, name + " stands out of its face");
+            var (edgeMin, edgeMax) = alongX ? (leafBounds.Min.X, leafBounds.Max.X) : (leafBounds.Min.Z, leafBounds.Max.Z);
+            Assert.InRange(faceMin, edgeMin, edgeMax);
+            Assert.InRange(faceMax, edgeMin, edgeMax);
+            var hingeAlong = alongX ? hinge.X : hinge.Z;
+            Assert.True(MathF.Abs((faceMin + faceMax) / 2f - hingeAlong) > 3f, name + " is near the latch edge");
+        }
+    }
+
+    [Fact]
+    public void A_click_on_a_door_handle_opens_the_door()
+    {
+        WalkTo(-21f, 44f);
+        RuntimeData.Instance!.Implements.Add(PoolName.KeyBedroom);
+        var handle = Find("House/Doors/cua10/Rotation/Leaf/Handle W");
+
+        UseAt(handle.GetComponent<Stillhouse.Engine.Rendering.MeshRenderer>()!.Bounds.Center);
+
+        Assert.Equal(ItemCore.State.Using, BedroomDoor._State);
+    }
+
     [Fact]
     public void The_bedroom_key_cannot_be_taken_through_the_shut_drawer()
     {
