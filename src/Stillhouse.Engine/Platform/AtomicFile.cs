@@ -10,8 +10,6 @@ namespace Stillhouse.Engine.Platform;
 /// </summary>
 public static class AtomicFile
 {
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Called with the name of each file-system step and the path it acts on, just before the step;
@@ -44,7 +42,8 @@ public static class AtomicFile
     {
         var target = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(target) ?? throw new IOException("No directory for " + target);
-        Directory.CreateDirectory(directory);
+        if (isPrivate) OwnerOnly.CreateFolder(directory);
+        else Directory.CreateDirectory(directory);
         var temporary = TemporaryName(target);
         string? backupTemporary = null;
         try
@@ -92,7 +91,7 @@ public static class AtomicFile
     private static FileStream Create(string path, bool isPrivate)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (isPrivate && !OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        if (isPrivate && !OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly.FileMode;
         return new FileStream(path, options);
     }
 

@@ -143,7 +143,7 @@ public static class ProfileFile
         if (!info.Exists || info.LinkTarget is not null) return;
         try
         {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            File.SetUnixFileMode(path, OwnerOnly.FileMode);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
