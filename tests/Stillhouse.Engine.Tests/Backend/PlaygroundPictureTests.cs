@@ -9,9 +9,7 @@ public sealed class PlaygroundPictureTests : EngineTest
     [SkippableFact]
     public void The_boy_sees_the_playground_with_the_object_crosshair_at_the_centre()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The window picture test runs on Linux under Xvfb only.");
-        using var display = VirtualDisplay.Start(out var reason);
-        Skip.If(display is null, reason);
+        using var display = VirtualDisplay.StartOrSkip();
         var folder = Directory.CreateTempSubdirectory("stillhouse-playground-").FullName;
         var shot = Path.Combine(folder, "playground.png");
         // The playground has no application manager to pace the window, and Xvfb has no vertical sync, so on a

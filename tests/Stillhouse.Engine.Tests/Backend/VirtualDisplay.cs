@@ -18,8 +18,17 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
+    /// <summary>Starts Xvfb for a window test, or reports the test skipped (not passed) where no display can be had.</summary>
+    public static VirtualDisplay StartOrSkip()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The window tests run on Linux under Xvfb only.");
+        var display = Start(out var reason);
+        Skip.If(display is null, reason);
+        return display!;
+    }
+
     /// <summary>Starts Xvfb with a 1280x720 screen, or returns null with the reason when it cannot.</summary>
-    public static VirtualDisplay? Start(out string reason)
+    private static VirtualDisplay? Start(out string reason)
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)

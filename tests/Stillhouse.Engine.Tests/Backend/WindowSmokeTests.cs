@@ -10,9 +10,7 @@ public sealed class WindowSmokeTests : EngineTest
     [SkippableFact]
     public void The_window_draws_a_lit_textured_frame_and_saves_it_as_a_picture()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The window smoke test runs on Linux under Xvfb only.");
-        using var display = VirtualDisplay.Start(out var reason);
-        Skip.If(display is null, reason);
+        using var display = VirtualDisplay.StartOrSkip();
         var folder = Directory.CreateTempSubdirectory("stillhouse-smoke-").FullName;
         var shot = Path.Combine(folder, "shot.png");
         var strays = Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png").Length;
@@ -46,9 +44,7 @@ public sealed class WindowSmokeTests : EngineTest
     [SkippableFact]
     public void A_scene_without_a_camera_says_so_in_the_log()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The window smoke test runs on Linux under Xvfb only.");
-        using var display = VirtualDisplay.Start(out var reason);
-        Skip.If(display is null, reason);
+        using var display = VirtualDisplay.StartOrSkip();
         var folder = Directory.CreateTempSubdirectory("stillhouse-smoke-").FullName;
         var options = new HostOptions { Frames = 3, NoAudio = true, Windowed = true, DataFolder = folder };
         options.ExtraLogSinks.Add(Log);
