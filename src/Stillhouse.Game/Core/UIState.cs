@@ -24,6 +24,15 @@ public sealed class UIState : Component
     private readonly StringBuilder _builder = new();
     private bool _dirty;
 
+    // The view's own reading of its text, whatever the scene gave the widget: tags as colours, kept to the bottom.
+    protected override void Start()
+    {
+        if (logText is null) return;
+        logText.RichText = true;
+        logText.VerticalOverflow = VerticalWrapMode.Truncate;
+        logText.Alignment = TextAnchor.LowerLeft;
+    }
+
     protected override void OnEnable()
     {
         Debug.Logged += OnLogged;
@@ -50,10 +59,6 @@ public sealed class UIState : Component
             }
             _dirty = false;
         }
-        // The view's own reading of its text, whatever the widget was given: tags as colours, kept to the bottom.
-        logText.RichText = true;
-        logText.VerticalOverflow = VerticalWrapMode.Truncate;
-        logText.Alignment = TextAnchor.LowerLeft;
         logText.Value = _builder.ToString();
     }
 
