@@ -5,6 +5,8 @@ front or lock it is fixed to, and none holds the boy off."""
 LEAF = (4.6, 10.38, 0.3)
 UNSCALE = [1 / LEAF[0], 1 / LEAF[1], 1 / LEAF[2]]
 HINGE_HEIGHTS = (1.7, 8.7)
+# The knuckle sits just inside the leaf's hinge edge, over its face, so a click on it lands on the leaf.
+KNUCKLE_INSET = 0.06
 ESCUTCHEON_BELOW_HANDLE = 0.95
 # The hole cut for the attic hatch in the bedroom ceiling and the attic floor (x0, x1, z0, z1).
 HATCH = (-41, -35, 33, 40)
@@ -26,14 +28,15 @@ def door_hardware(along, reverse):
     from rooms import HANDLE_FROM_LATCH_EDGE, HANDLE_HEIGHT
     width, height, _ = LEAF
     opens = -1 if reverse else 1
+    edge = 0.5 - KNUCKLE_INSET / width
     parts = []
     for i, h in enumerate(HINGE_HEIGHTS):
         y = (h - height / 2) / height
         if along == "x":
             # The hinge edge is at the leaf's smaller x; the model stands out along its -z.
-            parts.append(_model(f"Hinge {i}", "models/hinge.gltf", [-0.5, y, opens * 0.5], [0, 180, 0] if opens > 0 else None, UNSCALE))
+            parts.append(_model(f"Hinge {i}", "models/hinge.gltf", [-edge, y, opens * 0.5], [0, 180, 0] if opens > 0 else None, UNSCALE))
         else:
-            parts.append(_model(f"Hinge {i}", "models/hinge.gltf", [opens * 0.5, y, 0.5], [0, -90 * opens, 0], UNSCALE))
+            parts.append(_model(f"Hinge {i}", "models/hinge.gltf", [opens * 0.5, y, edge], [0, -90 * opens, 0], UNSCALE))
     y = (HANDLE_HEIGHT - ESCUTCHEON_BELOW_HANDLE - height / 2) / height
     across = (width / 2 - HANDLE_FROM_LATCH_EDGE) / width
     if along == "x":
@@ -44,11 +47,14 @@ def door_hardware(along, reverse):
     return parts
 
 
-def wing_hinges(height, thickness=0.2):
-    """Children of a furniture wing's "Rotation" node (see rooms.wing): two half-size hinges on its outer face by the
-    hinge line, so they turn with the wing."""
-    return [_model(f"Hinge {i}", "models/hinge.gltf", [0.15, y * height, -thickness / 2], scale=[0.5, 0.5, 0.5])
-            for i, y in enumerate((-0.3, 0.3))]
+def with_hinges(wing, width, height, thickness=0.2):
+    """The wing part of a furniture wing (see rooms.wing, a clickable scaled to its size, its hinge line at its -x edge)
+    with two half-size hinges on its outer face by that edge. They are children of the part, not of the turning node,
+    whose every child the door authoring command makes a clickable part with a collider."""
+    unscale = [0.5 / width, 0.5 / height, 0.5 / thickness]
+    hinges = [_model(f"Hinge {i}", "models/hinge.gltf", [-0.5 + 0.15 / width, y, -0.5], scale=unscale) for i, y in enumerate((-0.3, 0.3))]
+    wing.setdefault("children", []).extend(hinges)
+    return wing
 
 
 def with_knob(front, width, height, depth=0.3):

@@ -1,6 +1,6 @@
 """Room shells (floor, walls with openings, ceiling) and furniture kinds that are clicked."""
 
-from hardware import door_hardware, wing_hinges, with_knob
+from hardware import door_hardware, with_hinges, with_knob
 from scene import aabb, box, clickable, node, ref, ref_node, renderer, scaled
 
 CEILING = 13.5
@@ -166,8 +166,8 @@ def wing(path, width, height, mat, reverse=False, require_by=None, message="", o
     if require_by:
         fields["_requireByObject"] = require_by
         fields["_message"] = message
-    children = [clickable("Wing", me + "/Wing", [width / 2, 0, 0], [width, height, 0.2], mat)]
-    return node("Rotation", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children + wing_hinges(height))
+    children = [with_hinges(clickable("Wing", me + "/Wing", [width / 2, 0, 0], [width, height, 0.2], mat), width, height)]
+    return node("Rotation", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
 
 
 HANDLE_HEIGHT = 4.9
