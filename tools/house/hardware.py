@@ -10,6 +10,7 @@ KNUCKLE_INSET = 0.06
 ESCUTCHEON_BELOW_HANDLE = 0.95
 # The hole cut for the attic hatch in the bedroom ceiling and the attic floor (x0, x1, z0, z1).
 HATCH = (-41, -35, 33, 40)
+HATCH_DEPTH = 1.5
 
 
 def _model(name, model, pos, rot=None, scale=None):
@@ -81,4 +82,9 @@ def hatch_frame(name, y, above):
     centre = y + half - 0.01 if above else y - half + 0.01
     n = _model(name, "models/hatch-frame.gltf", [(x0 + x1) / 2, centre, (z0 + z1) / 2])
     n["components"][0]["fields"]["Static"] = True
+    if not above:
+        # Boards line the opening from the frame up to the attic floor, HATCH_DEPTH above the ceiling.
+        lining = _model("Lining", "models/hatch-lining.gltf", [0, y + HATCH_DEPTH - centre, 0])
+        lining["components"][0]["fields"]["Static"] = True
+        n["children"] = [lining]
     return n

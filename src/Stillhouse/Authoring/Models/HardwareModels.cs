@@ -19,6 +19,12 @@ internal static class HardwareModels
 
     public const float HatchFrameThickness = 0.15f;
 
+    /// <summary>How deep the hatch's opening is, from the bedroom ceiling up to the attic floor, and how thick its
+    /// lining boards are.</summary>
+    public const float HatchDepth = 1.5f;
+
+    public const float HatchLiningBoard = 0.08f;
+
     public static IReadOnlyList<(string File, Func<Model> Build)> All { get; } =
     [
         ("models/hinge.gltf", Hinge),
@@ -26,6 +32,7 @@ internal static class HardwareModels
         ("models/escutcheon.gltf", Escutcheon),
         ("models/lock-plate.gltf", LockPlate),
         ("models/hatch-frame.gltf", HatchFrame),
+        ("models/hatch-lining.gltf", HatchLining),
     ];
 
     private static Matrix4x4 Outward => Matrix4x4.CreateRotationX(-MathF.PI / 2f);
@@ -100,6 +107,19 @@ internal static class HardwareModels
             Matrix4x4.CreateRotationX(MathF.PI / 2f));
         return ModelParts.Of("models/hatch-frame.gltf", ModelCollider.None,
             ("Frame", builder, ModelLooks.Plain("hatch wood", "#7a5c48", ProceduralTextureKind.WoodGrain, 0.7f)));
+    }
+
+    /// <summary>The boards lining the hatch's opening through ceiling and floor: a deep ring whose top is at the origin,
+    /// reaching down past the ceiling into the frame under it so no crack shows between them.</summary>
+    private static Model HatchLining()
+    {
+        var builder = new MeshBuilder();
+        var inner = HatchOpening - new Vector2(HatchLiningBoard * 2f);
+        Extrusion.AddWithHoles(builder, ModelParts.RoundedRectangle(HatchOpening.X, HatchOpening.Y, 0.02f, 1),
+            [ModelParts.RoundedRectangle(inner.X, inner.Y, 0.02f, 1)], HatchDepth + 0.1f, 0.01f,
+            Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, -(HatchDepth + 0.1f) / 2f, 0f));
+        return ModelParts.Of("models/hatch-lining.gltf", ModelCollider.None,
+            ("Lining", builder, ModelLooks.Plain("hatch wood", "#7a5c48", ProceduralTextureKind.WoodGrain, 0.7f)));
     }
 
     private static Vector2[] Shifted(Vector2[] points, float x, float y)
