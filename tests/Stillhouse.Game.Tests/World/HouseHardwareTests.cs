@@ -75,10 +75,12 @@ public sealed class HouseHardwareTests : HouseTest
         var knob = front.Find("Knob")!.GetComponent<MeshRenderer>()!;
 
         Assert.Equal("models/drawer-knob.gltf", knob.Model!.Name);
-        // Unscaled by the front: the knob keeps its own 0.22 reach out of the front.
+        // Unscaled by the front: the knob keeps its own round head, 0.22 across, and stands out of the front's middle.
+        Assert.Equal(0.22f, knob.Bounds.Size.Y, 2);
         var frontBox = front.GetComponent<MeshRenderer>()!.Bounds;
+        Assert.Equal(frontBox.Center.Y, knob.Bounds.Center.Y, 2);
+        Assert.False(frontBox.Contains(knob.Bounds.Center), "the knob stands out of the front");
         Assert.True(Vector3.Distance(knob.Bounds.Center, frontBox.Center) < frontBox.Size.Length() / 2f);
-        Assert.Equal(0.22f, MathF.Max(knob.Bounds.Size.X, knob.Bounds.Size.Z), 1);
     }
 
     [Fact]
