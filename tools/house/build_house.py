@@ -190,7 +190,6 @@ def volumes():
     view("Bedroom", -45, -25, 30, 48, 14.0, 26.0)
 
     # Zones the boy's body knows by name.
-    v.append(trigger("stair", -41, -35, 0, 26, 36, 38))
     v.append(trigger("below-table", 0.5, 5.5, 0, 3.4, 17.5, 22.5))
     v.append(trigger("below-table", -30.5, -25.5, 0, 3.6, 12, 16))
     v.append(trigger("standing-cabinet", 2, 9, 0, 11, 56, 59.5))

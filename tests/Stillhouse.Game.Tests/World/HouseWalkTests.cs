@@ -142,10 +142,12 @@ public sealed class HouseWalkTests : HouseTest
     }
 
     [Theory]
-    [InlineData(-38f, 32f, 0f, 210, "GarretRoom", 19.05f)]
-    [InlineData(48f, 15f, 90f, 240, "Garage", 4.05f)]
-    public void The_ladder_leads_up_into_the_attic_and_the_sill_over_into_the_garage(float x, float z, float yaw, int frames, string room, float height)
+    [InlineData(-38f, 32f, 0f, 210, "GarretRoom", 19.05f, true)]
+    [InlineData(48f, 15f, 90f, 240, "Garage", 4.05f, false)]
+    public void The_ladder_leads_up_into_the_attic_and_the_sill_over_into_the_garage(float x, float z, float yaw, int frames, string room, float height, bool lowerLadder)
     {
+        // The ladder hangs up in its hatch until the bedroom switch lowers it.
+        if (lowerLadder) Find<Stillhouse.Game.World.Puzzles.SwitchBedroomObject>("House/Bedroom/Bedroom Switch").OnListenMessage(["Click", "Plate", "Static Object"]);
         Boy.Position = new Vector3(x, 4.05f, z);
         Face(yaw);
         Keys.PressKey(Stillhouse.Engine.Input.Key.W);

@@ -173,14 +173,13 @@ internal static class SmallPuzzleModels
             var angle = i * MathF.Tau / loop.Length;
             var (sin, cos) = MathF.SinCos(angle);
             var front = MathF.Max(0f, -sin);
-            var y = 8.78f - 0.75f * front * front;
-            var radius = 0.52f + 0.18f * front;
-            loop[i] = new Vector3(cos * radius, y, sin * (0.42f + 0.28f * front));
+            var y = 8.98f - 0.8f * front * front;
+            loop[i] = new Vector3(cos * (0.45f + 0.55f * front), y, sin * (0.36f + 0.45f * front));
         }
         Sweep.Add(chain, loop, closed: true, 0.035f, 6, Matrix4x4.Identity);
         var pendant = new MeshBuilder();
         Lathe.Add(pendant, [new(0f, -0.16f), new(0.1f, -0.1f), new(0.12f, 0f), new(0.08f, 0.1f), new(0f, 0.14f)], 12,
-            Matrix4x4.CreateScale(1f, 1f, 0.4f) * Matrix4x4.CreateTranslation(0f, 7.86f, -0.76f));
+            Matrix4x4.CreateScale(1f, 1f, 0.4f) * Matrix4x4.CreateTranslation(0f, 8.0f, -0.84f));
         return Parts("models/necklace-worn.gltf", ModelCollider.None,
             ("Chain", chain, ModelLooks.Metal("necklace gold", "#d6b45a", 0.25f)),
             ("Pendant", pendant, new Material("pendant stone") { Color = ModelLooks.Linear("#2a6a8a"), Roughness = 0.1f, EmissionColor = ModelLooks.Linear("#0a1a24") }));
