@@ -84,7 +84,7 @@ def attic_ladder():
 
 def attic():
     """Three candles on a crate by the north wall, far from the attic's lamp and window, and the chest's code
-    painted on the wall above them: it reads only by their light."""
+    painted on the wall above them, which shows only once they burn."""
     p = "House/GarretRoom"
     c = p + "/Three Candles"
     top = 18.0
@@ -96,11 +96,12 @@ def attic():
     return [aabb("Candle Crate", -21.5, -16.5, 15, top, 55, 59, "planks"),
             node("Three Candles", [-19, top, 57], components=[{"type": "ThreeCandleObject", "fields": {
                 "_ObjectID": 33, "_require": "Lighter",
-                "_lights": [ref_node(c + f"/Flame {i}") for i in range(3)],
+                # The boy's own lamp would read any paint on the wall, so the code shows with the flames.
+                "_lights": [ref_node(c + f"/Flame {i}") for i in range(3)] + [ref_node(p + "/Code 319")],
                 "_ListenMessages": [ref(c + "/Candles", "ListenMessage")]}}],
                 children=[clicked_model("Candles", c + "/Candles", None, [0, 0.9, 0.2], [3.6, 2.0, 1.4],
                                         children=candles, renderer=c + "/Candles/Candle 1")] + flames),
-            model("Code 319", "models/paint-319.gltf", [-19, 20.9, 59.5]),
+            model("Code 319", "models/paint-319.gltf", [-19, 20.9, 59.5], active=False),
             attic_ladder()]
 
 

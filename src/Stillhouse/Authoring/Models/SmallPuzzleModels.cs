@@ -158,7 +158,7 @@ internal static class SmallPuzzleModels
         Lathe.Add(cap, [new(0f, 9.5f), new(0.16f, 9.52f), new(0.16f, 9.7f), new(0.1f, 9.8f), new(0f, 9.82f)], 12, Matrix4x4.Identity);
         var box = new Bounds(new Vector3(0f, 4.9f, 0f), new Vector3(1.35f, 4.9f, 1.35f));
         return Parts("models/dress-form.gltf", ModelCollider.FromBox(box),
-            ("Torso", torso, ModelLooks.Plain("dress form linen", "#c8b8a0", ProceduralTextureKind.Fabric, 0.9f)),
+            ("Torso", torso, ModelLooks.Plain("dress form linen", "#e0d2b8", ProceduralTextureKind.Plaster, 0.9f)),
             ("Stand", stand, ModelLooks.Plain("dress form wood", "#5a3e2c", ProceduralTextureKind.WoodGrain, 0.6f)),
             ("Cap", cap, ModelLooks.Metal("dress form brass", "#b89650", 0.4f)));
     }
