@@ -43,8 +43,8 @@ def clicked_model(name, path, file, collider_center, collider_size, pos=None, ro
 
 
 def bedroom():
-    """The picture on the east wall (the gate's code written behind it) and the switch on the south wall that lowers
-    the attic ladder."""
+    """The picture on the east wall (the gate's code written behind it) and the switch that lowers the attic
+    ladder."""
     p = "House/Bedroom"
     picture = p + "/Bedroom Picture"
     # A direct child of the room, which sits at the origin: the picture's height is the same in the room and the world.
@@ -56,7 +56,8 @@ def bedroom():
                                 [5.0, 3.6, 0.3], children=[model("Piece", "models/picture-piece.gltf", active=False)])]),
         model("Code 825", "models/paint-825.gltf", [-15.5, 7.15, 38.5], rot=[0, 90, 0])]
     switch = p + "/Bedroom Switch"
-    parts.append(node("Bedroom Switch", [-33.4, 6.25, 30.5], rot=[0, 180, 0], components=[{
+    # On the west wall beside the hatch, so that the ladder is in sight of whoever flips it.
+    parts.append(node("Bedroom Switch", [-44.5, 6.25, 39], rot=[0, 270, 0], components=[{
         "type": "SwitchBedroomObject", "fields": {
             "_ObjectID": 22, "_touch": ref_node(switch + "/Plate/Toggle"),
             "_stairObjects": [ref_node("House/GarretRoom/Attic Ladder/Ladder")],
@@ -92,7 +93,7 @@ def attic():
     for i, (x, size) in enumerate(((-1.1, 3.0), (0.0, 3.4), (1.1, 2.7))):
         candles.append(model(f"Candle {i}", "models/candle.gltf", [x, 0, 0.2], scale=[size, size, size]))
         flames.append(model(f"Flame {i}", "models/candle-flame.gltf", [x, 0.585 * size, 0.2], active=False, extra=[
-            {"type": "Light", "fields": {"Type": "Point", "Color": FLAME_WARM, "Intensity": 1.3, "Range": 9}}]))
+            {"type": "Light", "fields": {"Type": "Point", "Color": FLAME_WARM, "Intensity": 2.0, "Range": 10}}]))
     return [aabb("Candle Crate", -21.5, -16.5, 15, top, 55, 59, "planks"),
             node("Three Candles", [-19, top, 57], components=[{"type": "ThreeCandleObject", "fields": {
                 "_ObjectID": 33, "_require": "Lighter",
