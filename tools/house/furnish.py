@@ -120,7 +120,7 @@ def Bedroom():
               aabb("Wardrobe Handles", -19.7, -19.5, 5, 6.5, 53.5, 54.5, "brass", collider=False),
               node("PictureBedroom place", [-15.6, 8, 38.5]),
               *picture("Poster", "S", 30.5, -28, -23, 5.5, 10.5, canvas="blue fabric"),
-              node("SwitchBedroom place", [-33.4, 6.25, 30.7])]
+              node("SwitchBedroom place", [-44.4, 6.25, 39])]
     parts += small_puzzles.bedroom()
     return parts
 

@@ -23,6 +23,9 @@ public sealed class SwitchBedroomObject : DynamicItemCore
     /// <summary>The stair nodes that move, each to the same height in its parent.</summary>
     public Node[] _stairObjects = [];
 
+    /// <summary>Nothing: the switch asks for no tool, whatever tool a record names.</summary>
+    public override ItemNeeds Needs => ItemNeeds.Nothing;
+
     public override void OnCreate()
     {
         base.OnCreate();
