@@ -147,22 +147,22 @@ internal static class YardModels
 
     private static Blob[] BroadCrown() =>
     [
-        new(new Vector3(0f, 14f, 0f), new Vector3(4.6f, 3.8f, 4.4f), 1, 1),
-        new(new Vector3(2.6f, 12.2f, 1.0f), new Vector3(3.4f, 2.8f, 3.2f), 0, 2),
-        new(new Vector3(-2.4f, 12.8f, -1.2f), new Vector3(3.2f, 3.0f, 3.4f), 0, 3),
-        new(new Vector3(0.8f, 16.6f, -0.6f), new Vector3(3.2f, 2.8f, 3.0f), 2, 4),
-        new(new Vector3(-1.4f, 15.6f, 2.2f), new Vector3(3.0f, 2.6f, 2.8f), 2, 5),
-        new(new Vector3(1.8f, 14.6f, -2.6f), new Vector3(2.8f, 2.6f, 2.6f), 1, 6),
-        new(new Vector3(-3.2f, 15.0f, 0.4f), new Vector3(2.4f, 2.2f, 2.4f), 1, 7),
+        new(new Vector3(0f, 13.0f, 0f), new Vector3(4.6f, 3.8f, 4.4f), 1, 1),
+        new(new Vector3(2.6f, 11.2f, 1.0f), new Vector3(3.4f, 2.8f, 3.2f), 0, 2),
+        new(new Vector3(-2.4f, 11.8f, -1.2f), new Vector3(3.2f, 3.0f, 3.4f), 0, 3),
+        new(new Vector3(0.8f, 15.6f, -0.6f), new Vector3(3.2f, 2.8f, 3.0f), 2, 4),
+        new(new Vector3(-1.4f, 14.6f, 2.2f), new Vector3(3.0f, 2.6f, 2.8f), 2, 5),
+        new(new Vector3(1.8f, 13.6f, -2.6f), new Vector3(2.8f, 2.6f, 2.6f), 1, 6),
+        new(new Vector3(-3.2f, 14.0f, 0.4f), new Vector3(2.4f, 2.2f, 2.4f), 1, 7),
     ];
 
     private static Blob[] RoundCrown() =>
     [
-        new(new Vector3(0f, 13.2f, 0f), new Vector3(4.2f, 4.6f, 4.2f), 0, 11),
-        new(new Vector3(1.8f, 15.4f, 1.4f), new Vector3(3.2f, 3.2f, 3.0f), 1, 12),
-        new(new Vector3(-2.0f, 14.8f, 0.9f), new Vector3(3.0f, 3.4f, 3.0f), 1, 13),
-        new(new Vector3(0.2f, 17.2f, -1.0f), new Vector3(2.6f, 2.4f, 2.6f), 2, 14),
-        new(new Vector3(2.2f, 12.0f, -1.8f), new Vector3(2.6f, 2.4f, 2.4f), 2, 15),
+        new(new Vector3(0f, 12.2f, 0f), new Vector3(4.2f, 4.6f, 4.2f), 0, 11),
+        new(new Vector3(1.8f, 14.4f, 1.4f), new Vector3(3.2f, 3.2f, 3.0f), 1, 12),
+        new(new Vector3(-2.0f, 13.8f, 0.9f), new Vector3(3.0f, 3.4f, 3.0f), 1, 13),
+        new(new Vector3(0.2f, 16.2f, -1.0f), new Vector3(2.6f, 2.4f, 2.6f), 2, 14),
+        new(new Vector3(2.2f, 11.0f, -1.8f), new Vector3(2.6f, 2.4f, 2.4f), 2, 15),
     ];
 
     private static Model BroadTree(string name, Blob[] crown)
@@ -326,12 +326,12 @@ internal static class YardModels
         RoundedBox.Add(rubber, new Vector3(CarHalfLength * 2f - 1.2f, 0.8f, (wheelZ - 0.55f) * 2f), 0.2f, 2, At(0f, 1.1f, 0f));
         // The grille between the headlights.
         RoundedBox.Add(rubber, new Vector3(0.12f, 0.7f, 3.2f), 0.04f, 2, At(CarHalfLength, 2.5f, 0f));
-        // The doors' seams and their handles on both flanks: a front and a back door a side.
+        // The doors' seams and their handles on both flanks: a front and a back door a side, clear of the wheel arches.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            foreach (var seam in (ReadOnlySpan<float>)[2.9f, -1.05f, -4.3f])
+            foreach (var seam in (ReadOnlySpan<float>)[2.6f, -1.05f, -2.65f])
                 RoundedBox.Add(rubber, new Vector3(0.05f, 1.3f, 0.03f), 0.01f, 1, At(seam, 2.65f, side * (CarHalfWidth + 0.005f)));
-            foreach (var handle in (ReadOnlySpan<float>)[0.4f, -2.7f])
+            foreach (var handle in (ReadOnlySpan<float>)[0.4f, -1.6f])
                 RoundedBox.Add(chrome, new Vector3(0.6f, 0.14f, 0.1f), 0.04f, 2, At(handle, 3.25f, side * (CarHalfWidth + 0.03f)));
         }
         // Bumpers at both ends and the number plates on them.
