@@ -36,6 +36,8 @@ public sealed class HouseYardTests : HouseTest
     public void The_gate_stays_shut_without_its_key_and_swings_open_with_it()
     {
         var door = Find<DoorObject>("House/Doors/Gate");
+        // Its dial lock stays where the lock will be built.
+        Assert.Same(Find("House/Yard/GateLocked place"), door._requireByObject);
         Boy.Position = new Vector3(5f, 4.05f, -45f);
         Step(5);
 
