@@ -5,6 +5,7 @@ room node sits at the origin); groups are turned so that their front faces their
 from scene import aabb, box, clickable, light, node, ref, ref_node, scaled, writing
 from rooms import drawer, lamp_shade, tool, wing
 import small_puzzles
+import yard as yard_parts
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -319,20 +320,7 @@ def LockedRoom():
 
 def Garage():
     p = "House/Garage"
-    parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal"),
-             aabb("Car Body", 66, 80, 1.2, 3.9, 8, 16, "car paint"),
-             aabb("Car Cabin", 69.6, 75.2, 3.9, 6.4, 8.5, 15.5, "car glass", collider=False),
-             aabb("Car Roof", 69.4, 75.4, 6.4, 6.7, 8.4, 15.6, "car paint", collider=False),
-             box("Windscreen", [76.2, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, 38]),
-             box("Rear Window", [68.6, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, -38]),
-             aabb("Car Bumper E", 79.8, 80.4, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
-             aabb("Car Bumper W", 65.6, 66.2, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
-             aabb("Car Lamp N", 80.0, 80.2, 2.6, 3.3, 14.0, 15.4, "porcelain", collider=False),
-             aabb("Car Lamp S", 80.0, 80.2, 2.6, 3.3, 8.6, 10.0, "porcelain", collider=False),
-             aabb("Car Tail Lights", 65.8, 66.0, 2.7, 3.2, 8.6, 15.4, "red", collider=False)]
-    for i, (x, z) in enumerate(((68.5, 8), (77.5, 8), (68.5, 16), (77.5, 16))):
-        parts.append(box(f"Wheel {i}", [x, 1.3, z], [2.6, 0.4, 2.6], "tyre", collider=False, rot=[90, 0, 0],
-                         primitive="Cylinder"))
+    parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal")] + yard_parts.car()
     # Shelves of paint tins on the west wall.
     parts += [aabb("Tin Shelf", 55.5, 58, 5.5, 5.8, 21, 28, "planks", collider=False),
               aabb("Tin Shelf High", 55.5, 58, 8.5, 8.8, 21, 28, "planks", collider=False),

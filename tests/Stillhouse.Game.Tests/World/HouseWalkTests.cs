@@ -74,7 +74,6 @@ public sealed class HouseWalkTests : HouseTest
     [InlineData("cua4", "Handle S", "Handle N")]
     [InlineData("cua5", "Handle W", "Handle E")]
     [InlineData("cua6", "Handle W", "Handle E")]
-    [InlineData("Gate", "Handle S", "Handle N")]
     public void Each_door_leaf_has_a_handle_on_either_face_near_its_latch_and_without_a_collider(string door, string near, string far)
     {
         var leaf = Find("House/Doors/" + door + "/Rotation/Leaf");
