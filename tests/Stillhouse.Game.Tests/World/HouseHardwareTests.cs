@@ -20,8 +20,8 @@ public sealed class HouseHardwareTests : HouseTest
         var lamps = 0;
         foreach (var light in Find("House").GetComponentsInChildren<Light>(includeInactive: true))
         {
-            // Moonlight falls in through the windows; it has no lamp.
-            if (light.Type != LightType.Point || light.Node.Name == "Moonlight") continue;
+            // Moonlight falls in through the windows, and a candle's flame is its own glowing model: neither has a lamp.
+            if (light.Type != LightType.Point || light.Node.Name == "Moonlight" || light.Node.GetComponent<MeshRenderer>() is not null) continue;
             lamps++;
             var lamp = light.Node.Find("Lamp");
             Assert.True(lamp is not null, light.Node.Path + " has no lamp model");
@@ -46,11 +46,13 @@ public sealed class HouseHardwareTests : HouseTest
         foreach (var piece in hardware)
             Assert.True(piece.Node.GetComponentsInChildren<Collider>(includeInactive: true).Count == 0, piece.Node.Path + " has a collider");
 
-        var hinged = Find("House/Doors").Children.Select(door => door.Find("Rotation")!)
+        // The yard gate's leaf is a hidden box round the gate's model, which has hinges of its own.
+        var hinged = Find("House/Doors").Children.Where(door => door.Find("Rotation/Leaf")!.GetComponent<MeshRenderer>()!.Enabled)
+            .Select(door => door.Find("Rotation")!)
             .Concat(Find("House").GetComponentsInChildren<InteractObject>(includeInactive: true)
                 .Where(o => o._interactDirection == InteractObject.Direction.Y).Select(o => o.Node))
             .ToList();
-        Assert.True(hinged.Count >= 11, hinged.Count + " hinged leaves");
+        Assert.True(hinged.Count >= 10, hinged.Count + " hinged leaves");
         foreach (var pivot in hinged)
         {
             var hinges = pivot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Model?.Name == "models/hinge.gltf").ToList();
