@@ -74,8 +74,8 @@ internal static class LockModels
             Lathe.Add(rims, [new(0f, low), new(RingApothem * 0.86f, low), new(RingApothem * 0.86f, high), new(0f, high)], 20, aboutX);
         }
         return Parts("models/lock-ring.gltf", ModelCollider.None,
-            ("Faces", faces, ModelLooks.Metal("ring brass", "#c8a45a", 0.35f)),
-            ("Rims", rims, Iron()));
+            ("Faces", faces, ModelLooks.Metal("ring steel", "#34363a", 0.45f)),
+            ("Rims", rims, ModelLooks.Metal("rim brass", "#b89650", 0.35f)));
     }
 
     /// <summary>
