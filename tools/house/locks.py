@@ -19,6 +19,7 @@ OBJECTS = [
 ]
 
 RING_APOTHEM = 0.45
+RING_DEGREES_PER_PIXEL = 0.6
 RING_WIDTH = 0.42
 INK = "#1a1208"
 # The rings' digits are painted light on blackened steel, so they read in the dark yard and garage too.
@@ -52,7 +53,8 @@ def ring(path, name, x, y=0.0, z=0.0):
         digits.append(node(f"Face {k}", [0, r * math.sin(a), r * math.cos(a)], rot=[36 * k, 180, 0],
                            children=[writing("Digit", [0, 0, 0], [40, 28], 26, RING_PAINT, str((6 - k) % 10))]))
     comps = [model("models/lock-ring.gltf")] + receiver(me, me, [RING_WIDTH, 0.9, 0.9])
-    comps.append({"type": "RotationToNumber", "fields": {}})
+    # Screen positions are pixels: a face every 60 pixels of drag.
+    comps.append({"type": "RotationToNumber", "fields": {"rotationSpeed": RING_DEGREES_PER_PIXEL}})
     return node(name, [x, y, z], layer=8, tag="Static Object", components=comps, children=digits)
 
 

@@ -34,6 +34,9 @@ public sealed class RotationToNumber : Component
 
     protected override void OnEnable()
     {
+        // The ring reads what it shows from the start, not only after its first drag, so a ring left alone counts
+        // with the digit the player sees on it.
+        ReadDigit();
         _touchBegan ??= OnTouchBegan;
         _touchPositionBegan ??= OnTouchPBegan;
         _touchDrag ??= OnTouchDrag;
@@ -68,8 +71,7 @@ public sealed class RotationToNumber : Component
         var rise = touchPosition.Y - lastMousePosition.Y;
         Node.Rotate(new Vector3(-rise * rotationSpeed, 0f, 0f));
         lastMousePosition = touchPosition;
-        var angles = Node.LocalEulerAngles;
-        realNumber = CaculatorNumberOfRotation(NearestMultipleOf36(angles.X), WholeDegrees(angles.Y));
+        ReadDigit();
         _onRotationResponse?.Invoke();
     }
 
@@ -114,6 +116,12 @@ public sealed class RotationToNumber : Component
             (180, 324) => 0,
             _ => 1,
         };
+    }
+
+    private void ReadDigit()
+    {
+        var angles = Node.LocalEulerAngles;
+        realNumber = CaculatorNumberOfRotation(NearestMultipleOf36(angles.X), WholeDegrees(angles.Y));
     }
 
     /// <summary>Whole degrees, after taking away the rounding noise a read-back carries (179.99998 is 180).</summary>

@@ -65,6 +65,18 @@ public sealed class RotationToNumberTests : PuzzleTest
     }
 
     [Fact]
+    public void A_ring_not_yet_dragged_reads_the_face_it_shows()
+    {
+        var node = new Node("Set Ring", _lock) { LocalRotation = Rotation.Euler(72f, 0f, 0f) };
+        node.SetActive(false);
+        var ring = node.AddComponent<RotationToNumber>();
+        node.SetActive(true);
+
+        Assert.Equal(4, ring.realNumber);
+        Assert.Equal(6, _ring.realNumber);
+    }
+
+    [Fact]
     public void Dragging_up_turns_the_ring_one_way_and_dragging_down_the_other()
     {
         var start = new Vector2(10f, 10f);
