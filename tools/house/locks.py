@@ -158,7 +158,7 @@ def wooden_chest(key):
     ] + walls + rings(path, 2.4, 2.05)
     fields = {
         "_ObjectID": 37, "_JustLooksState": QUEST,
-        "_distanceFromCamera": 4.5, "_offsetYFromCamera": -2.4,
+        "_distanceFromCamera": 3.5, "_offsetYFromCamera": -2.4,
         "realPassword": 319,
         "_vitualPivot": ref_node(path + "/Hinge"),
         "rotationToNumbers": ring_fields(path),

@@ -49,7 +49,7 @@ public static class DigitSprites
                 var off = segment >= 0 && !on;
                 // Lit segments glow amber, dark ones show faintly, as on a real display's glass.
                 if (on) texture.SetPixel(x, y, 255, 186, 72, 255);
-                else if (off) texture.SetPixel(x, y, 44, 34, 26, 255);
+                else if (off) texture.SetPixel(x, y, 32, 26, 20, 255);
                 else texture.SetPixel(x, y, 22, 18, 16, 255);
             }
         }

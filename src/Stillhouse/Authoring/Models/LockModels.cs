@@ -137,7 +137,12 @@ internal static class LockModels
         RoundedBox.Add(plate, new Vector3(2.1f, 1.3f, 0.14f), 0.05f, 2, Matrix4x4.CreateTranslation(0f, 2.4f, d / 2f + 0.07f));
         RoundedBox.Add(plate, new Vector3(0.14f, 1.1f, 0.8f), 0.04f, 2, Matrix4x4.CreateTranslation(0.82f, 2.4f, d / 2f + 0.4f));
         RoundedBox.Add(plate, new Vector3(0.14f, 1.1f, 0.8f), 0.04f, 2, Matrix4x4.CreateTranslation(-0.82f, 2.4f, d / 2f + 0.4f));
+        // Red marks on the cheeks at the rings' axis: the faces level with them are the ones read.
+        var marks = new MeshBuilder();
+        foreach (var x in new[] { 0.82f, -0.82f })
+            marks.AddBox(new Vector3(x, 2.4f, d / 2f + 0.81f), new Vector3(0.17f, 0.08f, 0.02f));
         return Parts("models/wooden-chest.gltf", ModelCollider.None,
+            ("Marks", marks, ModelLooks.Plain("mark red", "#b0302a", ProceduralTextureKind.Noise, 0.6f)),
             ("Wood", wood, ModelLooks.Plain("chest planks", "#7a5638", ProceduralTextureKind.WoodGrain, 0.8f)),
             ("Cloth", cloth, ModelLooks.Plain("chest cloth", "#5a2e2a", ProceduralTextureKind.Fabric, 0.95f)),
             ("Bands", bands, Iron()),
