@@ -30,6 +30,7 @@ internal static class ModelCatalog
         ("models/table-leg.gltf", TableLeg),
         .. YardModels.All,
         .. SmallPuzzleModels.All,
+        .. LockModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
