@@ -31,6 +31,7 @@ from lamps import lantern  # noqa: E402
 from rooms import door_gap, leaf_door, room_node, shell, side_pieces, skirting, window_trim  # noqa: E402
 import furnish  # noqa: E402
 import yard as yard_parts  # noqa: E402
+import locks  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
 
@@ -233,9 +234,7 @@ def yard():
           aabb("Letterbox", 9.8, 11.2, 4, 5.2, -46.8, -45.2, "dark metal", collider=False)]
     y += roof()
     y += yard_parts.trees()
-    y += [node("GateLocked place", [9.2, 5.5, -50.6]),
-          aabb("Gate Lock Box", 8.45, 9.5, 4.8, 6.2, -51.0, -50.5, "dark metal"),
-          node("Dog Home", [14, 0, -44])]
+    y += locks.gate_lock() + [node("Dog Home", [14, 0, -44])]
     # Window panes, kept outside the rooms so a hidden room never leaves a hole in the house's face.
     panes = [("Pane Kitchen S", (-33, -27, 4, 10, 0)), ("Pane Living S", (-12, -4, 3, 11, 0)),
              ("Pane Living S2", (15, 21, 4, 10, 0))]
@@ -287,7 +286,7 @@ def registry():
     for room in RECTS:
         door_refs = [ref("House/Doors/" + name, "DoorObject") for name, d in DOORS.items() if room in d[4]]
         infos.append({"_Room": room, "_RoomObject": ref_node("House/" + room), "_DoorObjects": door_refs})
-    objects = [ref(path, kind) for path, kind in furnish.OBJECTS]
+    objects = [ref(path, kind) for path, kind in furnish.OBJECTS + locks.OBJECTS]
     all_doors = [ref("House/Doors/" + name, "DoorObject") for name in DOORS]
     return infos, objects, all_doors
 

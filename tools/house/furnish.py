@@ -8,6 +8,7 @@ from lamps import hanging, standing
 from rooms import drawer, tool, wing
 import small_puzzles
 import yard as yard_parts
+import locks
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -269,8 +270,7 @@ def LivingRoom():
     parts += [aabb("Music Box Body", 21.8, 23.6, 3.4, 4.4, 3.2, 4.8, "brass", collider=False),
               node("MusicBox place", [22.7, 3.4, 4])]
     # The keypad beside the locked room's door and the note that points at the bathroom mirror.
-    parts += [aabb("Keypad Plate", 24.3, 24.5, 5.2, 7.6, 18.8, 20.4, "dark metal", collider=False),
-              node("LockPassword place", [24.3, 6.4, 19.6])]
+    parts.append(locks.keypad())
     note = p + "/Clue Note"
     parts.append(node("Clue Note", [24.35, 6.2, 22.2], rot=[0, 90, 0], components=[{"type": "ViewObject", "fields": {
         "_ObjectID": 24, "analytics_message": "clue_note", "_distanceFromCamera": 2.5, "_offsetYFromCamera": 0,
@@ -331,14 +331,10 @@ def Garage():
               aabb("Tin Shelf High", 55.5, 58, 8.5, 8.8, 21, 28, "planks", collider=False),
               aabb("Tins", 55.8, 57.6, 5.8, 7.0, 22, 27, "metal", collider=False),
               aabb("Jerrycans", 55.8, 57.6, 8.8, 10.4, 23, 26, "red", collider=False)]
-    # The wooden chest in the north-east corner; the gold key lies on its lid until the chest is a puzzle.
-    parts.append(group("Wooden Chest", [84, 0, 26], 0, [
-        box("Chest", [0, 1.8, 0], [6, 3.6, 3.6], "planks"),
-        box("Lid", [0, 3.8, 0], [6.2, 0.4, 3.8], "dark wood", collider=False),
-        node("WoodenChest place", [0, 4.0, 0]),
+    # The wooden chest in the north-east corner, with the gold key inside.
+    parts.append(locks.wooden_chest(
         modelled(tool("KeyGold", 44, p + "/Wooden Chest/KeyGold", [0.5, 4.1, -0.6], [1.0, 1.0, 1.0], "gold",
-                      collider=[1.4, 0.7, 1.04], require_of="House/Doors/cua1"), "models/key-gold.gltf"),
-    ]))
+                      collider=[1.4, 0.7, 1.04], require_of="House/Doors/cua1"), "models/key-gold.gltf")))
     # The workbench on the north wall; its tool drawer slides out towards the room with the gate key in it.
     w = p + "/Workbench"
     parts.append(group("Workbench", [64, 3.0, 25.5], 0, [

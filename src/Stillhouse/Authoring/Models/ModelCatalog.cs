@@ -30,6 +30,7 @@ internal static class ModelCatalog
         ("models/table-leg.gltf", TableLeg),
         .. YardModels.All,
         .. SmallPuzzleModels.All,
+        .. LockModels.All,
         .. LampModels.All,
         .. HardwareModels.All,
     ];
