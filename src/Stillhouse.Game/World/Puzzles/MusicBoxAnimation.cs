@@ -13,7 +13,7 @@ public sealed class MusicBoxAnimation : Component
 {
     public Node? _lid;
     /// <summary>The lid's local angles when open.</summary>
-    public Vector3 _lidOpenAngles = new(-100f, 0f, 0f);
+    public Vector3 _lidOpenAngles = new(100f, 0f, 0f);
     public float _lidSeconds = 1f;
     /// <summary>The crank standing in its socket, hidden until the box is wound.</summary>
     public Node? _crank;
