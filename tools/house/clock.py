@@ -65,31 +65,34 @@ def pendulum_clock(group, room, clue):
     necklace lying in the group."""
     me = room + "/" + group["name"]
     place_tool(child(group, "Necklace"), [0, 0.55, -0.15], [0, 1.3, -0.32], [1.4, 1.5, 0.26])
+    case = me + "/Case"
+    # What stands before the case is drawn under it, so the case's highlight draws it again on top.
     group["children"][:0] = [
-        clicked_model("Case", me + "/Case", "models/clock-case.gltf", [0, 0, 0], [0, 6.75, 0.3], [2.6, 8.8, 1.6]),
+        clicked_model("Case", case, "models/clock-case.gltf", [0, 0, 0], [0, 6.75, 0.3], [2.6, 8.8, 1.6], children=[
+            model("Hour Hand", "models/clock-hand-hour.gltf", [0, 9.0, -0.56]),
+            model("Minute Hand", "models/clock-hand-minute.gltf", [0, 9.0, -0.6]),
+            node("Pendulum", [0, 7.3, 0.25], components=[
+                {"type": "MeshRenderer", "fields": {"Model": "models/clock-pendulum.gltf", "Static": False}},
+                {"type": "PendulumSwing", "fields": {"_amplitude": 5, "_period": 2}}]),
+            clicked_model("Door", case + "/Door", "models/clock-door.gltf", [0, 0.5, -0.56], [0, 0.9, -0.04], [1.7, 1.85, 0.2]),
+            # Hinged at its bottom edge, it falls forward into the room once the clock is solved.
+            model("Door Open", "models/clock-door.gltf", [0, 0.5, -0.56], rot=[-95, 0, 0], active=False),
+        ]),
         # The foot round the door's opening, so nothing in it is reached but through the door.
         collider("Foot Back", -1.3, 1.3, 0, 2.35, -0.2, 1.1),
         collider("Foot Side W", -1.3, -0.78, 0, 2.35, -0.5, -0.2),
         collider("Foot Side E", 0.78, 1.3, 0, 2.35, -0.5, -0.2),
         collider("Foot Sill", -0.8, 0.8, 0, 0.5, -0.5, -0.2),
-        model("Hour Hand", "models/clock-hand-hour.gltf", [0, 9.0, -0.56]),
-        model("Minute Hand", "models/clock-hand-minute.gltf", [0, 9.0, -0.6]),
-        node("Pendulum", [0, 7.3, 0.25], components=[
-            {"type": "MeshRenderer", "fields": {"Model": "models/clock-pendulum.gltf", "Static": False}},
-            {"type": "PendulumSwing", "fields": {"_amplitude": 5, "_period": 2}}]),
-        clicked_model("Door", me + "/Door", "models/clock-door.gltf", [0, 0.5, -0.56], [0, 0.9, -0.04], [1.7, 1.85, 0.2]),
-        # Hinged at its bottom edge, it falls forward into the room once the clock is solved.
-        model("Door Open", "models/clock-door.gltf", [0, 0.5, -0.56], rot=[-95, 0, 0], active=False),
     ]
     group["components"] = [{"type": "PendulumObject", "fields": {
         "_ObjectID": 41, "_targetHour": TARGET_HOUR, "_targetMinute": TARGET_MINUTE,
-        # Before the eyes the face is at their height and fills about half the view.
-        "_offSetDistance": 4.5, "_offSetHieght": -9.0,
+        # Before the eyes (the aim point is two ahead of them) the face is at their height and fills about half the view.
+        "_offSetDistance": 2.6, "_offSetHieght": -9.0,
         "_JustLooksState": ["ChangeCanvas", "QuestCanvas"],
-        "_rotationHour": ref_node(me + "/Hour Hand"), "_rotationMinute": ref_node(me + "/Minute Hand"),
-        "_pendilumDoor": ref_node(me + "/Door"), "_pendilumDoorOpen": ref_node(me + "/Door Open"),
+        "_rotationHour": ref_node(case + "/Hour Hand"), "_rotationMinute": ref_node(case + "/Minute Hand"),
+        "_pendilumDoor": ref_node(case + "/Door"), "_pendilumDoorOpen": ref_node(case + "/Door Open"),
         "_clueObject": ref_node(clue),
-        "_ListenMessages": [ref(me + "/Case", "ListenMessage"), ref(me + "/Door", "ListenMessage")]}}]
+        "_ListenMessages": [ref(case, "ListenMessage"), ref(case + "/Door", "ListenMessage")]}}]
     return group
 
 
@@ -97,25 +100,25 @@ def music_box(room, pos, yaw):
     """The music box, its front facing the group's -Z; wound with the crank, its lid opens on the time written
     inside it."""
     me = room + "/Music Box"
-    hinge = me + "/Lid Hinge"
+    body = me + "/Body"
+    hinge = body + "/Lid Hinge"
     lid_writing = writing("Time", [0, -0.025, -0.68], [120, 60], 44, "#f4dc8c", "%d:%02d" % (TARGET_HOUR, TARGET_MINUTE))
     # Read from below while the lid is shut, so from the front once it stands open.
     lid_writing["rotation"] = [-90, 0, 0]
-    children = [
-        clicked_model("Body", me + "/Body", "models/music-box.gltf", [0, 0, 0], [0, 0.49, 0], [1.9, 0.98, 1.4]),
+    children = [clicked_model("Body", body, "models/music-box.gltf", [0, 0, 0], [0, 0.49, 0], [1.9, 0.98, 1.4], children=[
         model("Drum", "models/music-box-drum.gltf", [0, 0.3, 0.2]),
         node("Lid Hinge", [0, 0.8, 0.66], children=[model("Lid", "models/music-box-lid.gltf", [0, 0, 0]), lid_writing]),
         model("Crank", "models/music-box-crank.gltf", [0.98, 0.45, 0], active=False),
-    ]
+    ])]
     components = [
         {"type": "MusicBoxObject", "fields": {
             "_ObjectID": 16, "_require": "HandCrank", "analytics_message": "music_box",
-            "_distanceFromCamera": 3.2, "_offsetYFromCamera": -0.9, "_rotationFromCamera": [0, 180, 0],
+            "_distanceFromCamera": 1.3, "_offsetYFromCamera": -0.9, "_rotationFromCamera": [0, 180, 0],
             "_animation": ref(me, "MusicBoxAnimation"),
-            "_ListenMessages": [ref(me + "/Body", "ListenMessage")]}},
+            "_ListenMessages": [ref(body, "ListenMessage")]}},
         {"type": "MusicBoxAnimation", "fields": {
-            "_lid": ref_node(hinge), "_crank": ref_node(me + "/Crank"),
-            "_turning": [ref_node(me + "/Drum"), ref_node(me + "/Crank")], "_turnAxis": [1, 0, 0]}},
+            "_lid": ref_node(hinge), "_crank": ref_node(body + "/Crank"),
+            "_turning": [ref_node(body + "/Drum"), ref_node(body + "/Crank")], "_turnAxis": [1, 0, 0]}},
     ]
     return node("Music Box", pos, rot=[0, yaw, 0], components=components, children=children)
 
@@ -128,12 +131,14 @@ def doll_table(group, room, at):
     x, y, z = at
     # Upright in the bottom half, reaching above the click box of the bottom half so it is clicked once open.
     place_tool(child(group, "PictureMissing"), [x, y + 0.72, z], [x, y + 1.1, z], [1.2, 1.6, 0.3], rot_x=90)
-    top = clicked_model("Top", me + "/Hinge/Top", "models/doll-top.gltf", [-0.9, 0, 0], [0, 0.75, 0], [1.8, 2.3, 1.8])
+    bottom = me + "/Bottom"
+    top = clicked_model("Top", bottom + "/Hinge/Top", "models/doll-top.gltf", [-0.9, 0, 0], [0, 0.75, 0], [1.8, 2.3, 1.8])
+    # The top half hangs from the bottom half, so the bottom's highlight is the whole doll's.
     group["children"].append(node("Doll", at, children=[
-        clicked_model("Bottom", me + "/Bottom", "models/doll-bottom.gltf", [0, 0, 0], [0, 0.45, 0], [1.8, 0.9, 1.8]),
-        node("Hinge", [0.9, 1.3, 0], children=[top]),
+        clicked_model("Bottom", bottom, "models/doll-bottom.gltf", [0, 0, 0], [0, 0.45, 0], [1.8, 0.9, 1.8],
+                      children=[node("Hinge", [0.9, 1.3, 0], children=[top])]),
     ]))
     group["components"] = [{"type": "MatroskaObject", "fields": {
-        "_ObjectID": 17, "_pivot": ref_node(me + "/Hinge"),
-        "_ListenMessages": [ref(me + "/Bottom", "ListenMessage"), ref(me + "/Hinge/Top", "ListenMessage")]}}]
+        "_ObjectID": 17, "_pivot": ref_node(bottom + "/Hinge"),
+        "_ListenMessages": [ref(bottom, "ListenMessage"), ref(bottom + "/Hinge/Top", "ListenMessage")]}}]
     return group
