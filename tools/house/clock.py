@@ -102,9 +102,11 @@ def music_box(room, pos, yaw):
     me = room + "/Music Box"
     body = me + "/Body"
     hinge = body + "/Lid Hinge"
-    lid_writing = writing("Time", [0, -0.025, -0.68], [120, 60], 44, "#f4dc8c", "%d:%02d" % (TARGET_HOUR, TARGET_MINUTE))
-    # Read from below while the lid is shut, so from the front once it stands open.
-    lid_writing["rotation"] = [-90, 0, 0]
+    # Read from below while the lid is shut, so from the front once it stands open; tipped towards the eyes when held
+    # before them, the box shows its works and the open lid its writing. A text's node keeps only its depth, so the
+    # writing sits on a plate that places and turns it.
+    lid_writing = node("Time Plate", [0, -0.05, -0.68], rot=[-90, 0, 0], children=[
+        writing("Time", [0, 0, 0], [150, 80], 44, "#f4dc8c", "%d:%02d" % (TARGET_HOUR, TARGET_MINUTE))])
     children = [clicked_model("Body", body, "models/music-box.gltf", [0, 0, 0], [0, 0.49, 0], [1.9, 0.98, 1.4], children=[
         model("Drum", "models/music-box-drum.gltf", [0, 0.3, 0.2]),
         node("Lid Hinge", [0, 0.8, 0.66], children=[model("Lid", "models/music-box-lid.gltf", [0, 0, 0]), lid_writing]),
@@ -113,7 +115,7 @@ def music_box(room, pos, yaw):
     components = [
         {"type": "MusicBoxObject", "fields": {
             "_ObjectID": 16, "_require": "HandCrank", "analytics_message": "music_box",
-            "_distanceFromCamera": 1.3, "_offsetYFromCamera": -0.9, "_rotationFromCamera": [0, 180, 0],
+            "_distanceFromCamera": 1.3, "_offsetYFromCamera": -0.9, "_rotationFromCamera": [-25, 180, 0],
             "_animation": ref(me, "MusicBoxAnimation"),
             "_ListenMessages": [ref(body, "ListenMessage")]}},
         {"type": "MusicBoxAnimation", "fields": {

@@ -78,7 +78,7 @@ public sealed class HousePuzzlePlayTests : HouseTest
         Assert.False(Carries(PoolName.HandCrank));
         Assert.Equal(PoolName.None, box._require);
         Assert.True(Find(MusicBox + "/Body/Crank").ActiveInHierarchy);
-        var time = Find(MusicBox + "/Body/Lid Hinge/Time");
+        var time = Find(MusicBox + "/Body/Lid Hinge/Time Plate/Time");
         Assert.Equal("7:30", time.GetComponent<Text>()!.Value);
         // The writing is read from the side its -Z faces: that side now faces the eyes.
         var eyes = Look.Node.Position;
