@@ -28,6 +28,8 @@ internal static class ModelCatalog
         ("models/bottle.gltf", Bottle),
         ("models/candle.gltf", Candle),
         ("models/table-leg.gltf", TableLeg),
+        .. YardModels.All,
+        .. SmallPuzzleModels.All,
         .. ClockModels.All,
     ];
 
