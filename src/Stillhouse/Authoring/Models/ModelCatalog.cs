@@ -31,6 +31,7 @@ internal static class ModelCatalog
         .. YardModels.All,
         .. SmallPuzzleModels.All,
         .. LockModels.All,
+        .. ClockModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
