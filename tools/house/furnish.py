@@ -9,6 +9,7 @@ from rooms import drawer, tool, wing
 import small_puzzles
 import yard as yard_parts
 import locks
+import clock
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -28,12 +29,15 @@ OBJECTS = [
     ("House/Kitchen/Counter Door/Rotation", "InteractObject"),
     ("House/Kitchen/Spice Shelf/Position", "InteractObject"),
     ("House/Kitchen/Spice Shelf/HandCrank", "ImplementObject"),
+    ("House/LivingRoom/Music Box", "MusicBoxObject"),
+    ("House/LivingRoom/Pendulum Clock", "PendulumObject"),
     ("House/LivingRoom/Pendulum Clock/Necklace", "ImplementObject"),
     ("House/LivingRoom/Curtain/Slander", "InteractObject"),
     ("House/LivingRoom/DoorBell", "DoorBellObject"),
     ("House/LivingRoom/Clue Note", "ViewObject"),
     ("House/MasterBedroom/Dress Form/KeySliver", "ImplementObject"),
     ("House/DryingRoom/Drying Rack/Rag", "ImplementObject"),
+    ("House/GarretRoom/Doll Table", "MatroskaObject"),
     ("House/GarretRoom/Doll Table/PictureMissing", "ImplementObject"),
     ("House/Garage/Wooden Chest/KeyGold", "ImplementObject"),
     ("House/Garage/Workbench/Position", "InteractObject"),
@@ -149,15 +153,13 @@ def GarretRoom():
               aabb("Old Trunk", -44, -39, f, f + 3, 50, 58, "dark wood")]
     parts += small_puzzles.attic()
     parts.append(node("ThreeCandle place", [-19, f + 3, 57]))
-    parts.append(group("Doll Table", [-33, f, 56], 0, [
+    parts.append(clock.doll_table(group("Doll Table", [-33, f, 56], 0, [
         box("Top", [0, 2.8, 0], [4, 0.3, 3], "dark wood"),
         box("Foot", [0, 1.3, 0], [0.6, 2.6, 0.6], "dark wood", collider=False),
         node("Matroska place", [0, 3.0, 0]),
-        box("Doll Body", [-1.0, 3.9, 0.3], [1.0, 1.8, 1.0], "red", collider=False, primitive="Sphere"),
-        box("Doll Head", [-1.0, 5.1, 0.3], [0.7, 0.7, 0.7], "porcelain", collider=False, primitive="Sphere"),
         tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.2, 0.08, 0.9], "paper",
              collider=[1.2, 12.0, 1.4], require_of="House/Bedroom/PictureBedroom place"),
-    ]))
+    ]), p, [-0.6, 2.95, 0]))
     parts.append(hanging("Attic Bulb", "bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, ceiling=f + 10))
     parts.append(hatch_frame("Hatch Frame", f, above=True))
     parts.append(light("Moonlight", [-30, 20, 58], MOON, 0.6, 18))
@@ -256,18 +258,15 @@ def LivingRoom():
               aabb("Hall Runner", 1, 9, 0, 0.05, 34, 54, "runner", collider=False)]
     parts += picture("Painting Hall", "W", -14.5, 51, 57, 4.5, 9.5)
     parts += picture("Painting South", "S", 0.5, 10.5, 14, 5, 9.5, canvas="green fabric")
-    # The pendulum clock by the east wall; the necklace lies at its foot until the clock is a puzzle.
-    parts.append(group("Pendulum Clock", [23.2, 0, 33], 90, [
-        box("Case", [0, 5.5, 0.3], [2.6, 11, 1.6], "dark wood"),
-        box("Face", [0, 8.8, -0.55], [1.8, 1.8, 0.1], "paper", collider=False),
-        box("Pendulum", [0, 5.0, -0.55], [0.3, 3.0, 0.1], "brass", collider=False),
+    # The pendulum clock by the east wall; its little door hides the necklace.
+    parts.append(clock.pendulum_clock(group("Pendulum Clock", [23.2, 0, 33], 90, [
         node("PendulumClock place", [0, 5.5, -0.6]),
         tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [0.9, 0.1, 0.6], "gold",
              collider=[1.6, 6.0, 2.0], require_of="House/MasterBedroom/Dress Form/Dummy place"),
-    ]))
+    ]), p, p + "/Music Box"))
     # The music box on the side table in the south-east corner.
     parts += table("Side Table", 21, 24.5, 2, 6, 3.4, leg=0.4)
-    parts += [aabb("Music Box Body", 21.8, 23.6, 3.4, 4.4, 3.2, 4.8, "brass", collider=False),
+    parts += [clock.music_box(p, [22.7, 3.4, 4], 90),
               node("MusicBox place", [22.7, 3.4, 4])]
     # The keypad beside the locked room's door and the note that points at the bathroom mirror.
     parts.append(locks.keypad())

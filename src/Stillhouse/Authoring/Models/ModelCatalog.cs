@@ -31,6 +31,7 @@ internal static class ModelCatalog
         .. YardModels.All,
         .. SmallPuzzleModels.All,
         .. LockModels.All,
+        .. ClockModels.All,
         .. LampModels.All,
         .. HardwareModels.All,
     ];
