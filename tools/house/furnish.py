@@ -4,6 +4,7 @@ room node sits at the origin); groups are turned so that their front faces their
 
 from scene import aabb, box, clickable, light, node, ref, ref_node, scaled, writing
 from rooms import drawer, lamp_shade, tool, wing
+import clutter
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -121,6 +122,7 @@ def Bedroom():
               *picture("Poster", "S", 30.5, -28, -23, 5.5, 10.5, canvas="blue fabric"),
               aabb("Switch Plate", -34, -32.8, 5.5, 7.0, 30.5, 30.7, "porcelain", collider=False),
               node("SwitchBedroom place", [-33.4, 6.25, 30.7])]
+    parts += clutter.Bedroom()
     return parts
 
 
@@ -157,8 +159,8 @@ def GarretRoom():
         node("Matroska place", [0, 3.0, 0]),
         box("Doll Body", [-1.0, 3.9, 0.3], [1.0, 1.8, 1.0], "red", collider=False, primitive="Sphere"),
         box("Doll Head", [-1.0, 5.1, 0.3], [0.7, 0.7, 0.7], "porcelain", collider=False, primitive="Sphere"),
-        tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.2, 0.08, 0.9], "paper",
-             collider=[1.2, 12.0, 1.4], require_of="House/Bedroom/PictureBedroom place"),
+        modelled(tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.0, 1.0, 1.0], "paper",
+                      collider=[1.44, 0.96, 1.26], require_of="House/Bedroom/PictureBedroom place"), "models/picture-piece.gltf"),
     ]))
     parts.append(lamp_shade("Attic Bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, size=(0.6, 0.6, 0.6)))
     parts.append(light("Moonlight", [-30, 20, 58], MOON, 0.6, 18))
@@ -166,6 +168,7 @@ def GarretRoom():
     targets = [box(f"Target {i}", [x, f + 2 + i, 52], [1.6, 1.6, 0.4], "red", collider=True, static=False, layer=9)
                for i, x in enumerate((-36, -30, -24))]
     parts.append(node("Ball Shoot", active=False, children=targets))
+    parts += clutter.GarretRoom()
     return parts
 
 
@@ -195,8 +198,8 @@ def Kitchen():
     spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
     spice_drawer["position"] = [0, 0.5, 0]
     shelf += [spice_drawer,
-              tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.4, 0.2, 0.3], "dark metal",
-                   collider=[1.0, 2.0, 3.0], require_of="House/LivingRoom/MusicBox place")]
+              modelled(tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.0, 1.0, 1.0], "dark metal",
+                            collider=[1.4, 0.4, 0.9], require_of="House/LivingRoom/MusicBox place"), "models/hand-crank.gltf")]
     parts.append(group("Spice Shelf", [-40.9, 4.1, 22], 270, shelf))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
     c = p + "/Cupboard"
@@ -218,8 +221,8 @@ def Kitchen():
              message="The cupboard door will not open. Something locks it."),
         lock,
         node("Inside", [0, 0, 0], active=False, children=[
-            tool("Lighter", 14, c + "/Inside/Lighter", [2.4, 0.025, 1.0], [0.35, 0.7, 0.25], "red",
-                 collider=[3.0, 1.6, 4.0], require_of="House/GarretRoom/ThreeCandle place")]),
+            modelled(tool("Lighter", 14, c + "/Inside/Lighter", [2.4, 0.025, 1.0], [1.0, 1.0, 1.0], "red",
+                          collider=[1.05, 1.12, 1.0], require_of="House/GarretRoom/ThreeCandle place"), "models/lighter.gltf")]),
     ]))
     parts += [aabb("Fridge", -44.5, -40, 0, 11, 27, 29.5, "porcelain"),
               aabb("Fridge Handle", -40, -39.8, 4, 8, 27.5, 27.8, "chrome", collider=False),
@@ -236,6 +239,7 @@ def Kitchen():
               aabb("Fruit Bowl", -28.8, -27.2, 4.2, 4.8, 13.2, 14.8, "brass", collider=False)]
     parts.append(lamp_shade("Table Lamp", [-28, 11.8, 14], WARM, 0.9, 26, size=(1.6, 0.8, 1.6)))
     parts.append(light("Moonlight", [-43, 8, 14], MOON, 0.5, 16))
+    parts += clutter.Kitchen()
     return parts
 
 
@@ -263,8 +267,8 @@ def LivingRoom():
         box("Face", [0, 8.8, -0.55], [1.8, 1.8, 0.1], "paper", collider=False),
         box("Pendulum", [0, 5.0, -0.55], [0.3, 3.0, 0.1], "brass", collider=False),
         node("PendulumClock place", [0, 5.5, -0.6]),
-        tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [0.9, 0.1, 0.6], "gold",
-             collider=[1.6, 6.0, 2.0], require_of="House/MasterBedroom/Dress Form/Dummy place"),
+        modelled(tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [1.0, 1.0, 1.0], "gold",
+                      collider=[1.44, 0.6, 1.2], require_of="House/MasterBedroom/Dress Form/Dummy place"), "models/necklace.gltf"),
     ]))
     # The music box on the side table in the south-east corner.
     parts += table("Side Table", 21, 24.5, 2, 6, 3.4, leg=0.4)
@@ -304,6 +308,7 @@ def LivingRoom():
     parts.append(lamp_shade("Ceiling Lamp", [5, 12.6, 18], WARM, 1.3, 34, size=(2.0, 0.6, 2.0)))
     parts.append(lamp_shade("Hall Lamp", [5, 12.6, 47], WARM_DIM, 1.0, 30, size=(1.6, 0.6, 1.6)))
     parts.append(light("Moonlight", [-8, 8, 2.5], MOON, 0.6, 18))
+    parts += clutter.LivingRoom()
     return parts
 
 
@@ -321,6 +326,7 @@ def LockedRoom():
               aabb("Old Chair", 38, 41, 0, 2.2, 6, 9, "dark wood")]
     parts.append(lamp_shade("Bare Bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26, size=(0.5, 0.6, 0.5)))
     parts.append(light("Moonlight", [52, 8, 15], MOON, 0.5, 14))
+    parts += clutter.LockedRoom()
     return parts
 
 
@@ -371,6 +377,7 @@ def Garage():
               aabb("Tire Stack", 57, 60, 0, 3, 3, 6, "dark metal")]
     parts.append(lamp_shade("Garage Bulb", [72, 12.6, 15], "#c8d0e0", 0.7, 30, size=(0.6, 0.6, 0.6)))
     parts.append(light("Moonlight", [88, 8, 15], MOON, 0.5, 16))
+    parts += clutter.Garage()
     return parts
 
 
@@ -402,6 +409,7 @@ def MasterBedroom():
               aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
     parts.append(lamp_shade("Bedside Lamp", [53, 4.4, 54], WARM_DIM, 0.9, 22, size=(1.2, 1.0, 1.2)))
     parts.append(light("Moonlight", [53, 8, 45], MOON, 0.6, 18))
+    parts += clutter.MasterBedroom()
     return parts
 
 
@@ -438,6 +446,7 @@ def Bathroom():
               aabb("Towel", -14.3, -14.0, 4.0, 6.7, 62.3, 65.7, "linen", collider=False)]
     parts.append(lamp_shade("Bathroom Lamp", [-5, 12.6, 72], "#e8e4da", 0.9, 24, size=(1.2, 0.5, 1.2)))
     parts.append(light("Moonlight", [1, 9.5, 83], MOON, 0.5, 14))
+    parts += clutter.Bathroom()
     return parts
 
 
@@ -450,8 +459,8 @@ def DryingRoom():
         box("Bar B", [0, 5.1, 0.8], [6, 0.15, 0.15], "metal", collider=False),
         box("Base", [0, 0.3, 0], [6.4, 0.6, 2.6], "metal"),
         box("Shirt", [-1.6, 4.0, 0.8], [2.2, 2.2, 0.1], "blue fabric", collider=False),
-        tool("Rag", 27, p + "/Drying Rack/Rag", [1.2, 4.3, -0.8], [1.6, 1.6, 0.08], "cloth",
-             collider=[1.2, 1.2, 14.0], require_of="House/Bathroom/GlassBathroom place"),
+        modelled(tool("Rag", 27, p + "/Drying Rack/Rag", [1.2, 4.3, -0.8], [1.0, 1.0, 1.0], "cloth",
+                      collider=[1.92, 1.92, 1.12], require_of="House/Bathroom/GlassBathroom place"), "models/rag.gltf"),
     ])]
     parts += [aabb("Washing Machine", 19.5, 24.5, 0, 4.5, 80, 84.5, "porcelain"),
               aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "dark glass", collider=False),
@@ -459,4 +468,5 @@ def DryingRoom():
               aabb("Ironing Board", 6, 7, 0, 4, 66, 74, "linen", collider=False)]
     parts.append(lamp_shade("Laundry Bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24, size=(0.5, 0.6, 0.5)))
     parts.append(light("Moonlight", [15, 8, 83], MOON, 0.5, 14))
+    parts += clutter.DryingRoom()
     return parts
