@@ -53,7 +53,7 @@ def Bedroom():
         piece("Shelf Jar", JAR, [-39.4, 7.0, 31.05]),
         piece("Toy Chest Plant", PLANT, [-20.2, 2.5, 32.5], size=0.6),
         piece("Corner Plant", PLANT, [-17.3, 0, 32.3], size=1.7, collider=True),
-        piece("Frame Over Bed", FRAME, [-44.5, 7.5, 49.5], yaw=270),
+        piece("Frame Over Bed", FRAME, [-44.5, 7.5, 49.5], yaw=270, size=1.8),
     ])
 
 
@@ -61,11 +61,13 @@ def LivingRoom():
     parts = []
     # Ledges along the bookshelf's front, one under each row of books.
     for i, top in enumerate((0.8, 3.8, 6.8)):
-        parts.append(board(f"Bookshelf Ledge {i}", -12.5, -11.5, top, 31.2, 38.8))
-    parts += [piece(f"Books {shelf} {i}", BOOKS, [-12.0, top, z], yaw=270)
-              for shelf, top, rows in (("Low", 0.8, (32.4, 34.8, 37.2)), ("Middle", 3.8, (32.4, 34.8)), ("High", 6.8, (32.4, 34.8, 37.2)))
+        parts.append(board(f"Bookshelf Ledge {i}", -12.5, -11.3, top, 31.2, 38.8))
+    # Big books, a row and a half high between the shelves.
+    parts += [piece(f"Books {shelf} {i}", BOOKS, [-11.95, top, z], yaw=270, size=1.5)
+              for shelf, top, rows in (("Low", 0.8, (33.0, 36.6)), ("Middle", 3.8, (33.0,)), ("High", 6.8, (33.0, 36.6)))
               for i, z in enumerate(rows)]
-    parts += [piece("Bookshelf Vase", VASE, [-12.0, 3.8, 37.4]),
+    parts += [piece("Bookshelf Vase", VASE, [-11.9, 3.8, 36.4], size=1.3),
+              piece("Bookshelf Jar", JAR, [-11.9, 3.8, 37.8]),
               piece("Coffee Cup A", CUP, [2.0, 3.9, 19.0], yaw=200),
               piece("Coffee Cup B", CUP, [4.2, 3.9, 21.6], yaw=30),
               piece("Coffee Table Plant", PLANT, [3.2, 3.9, 20.2], size=0.5),
@@ -88,7 +90,7 @@ def Kitchen():
         piece("Jar C", JAR, [-43.4, 4.1, 25.8]),
         piece("Table Cup W", CUP, [-30.0, 4.2, 12.4], yaw=90),
         piece("Table Cup E", CUP, [-26.0, 4.2, 15.6], yaw=270),
-        piece("Frame", FRAME, [-15.5, 7.0, 6.5], yaw=90),
+        piece("Frame", FRAME, [-15.5, 7.0, 6.5], yaw=90, size=1.6),
     ])
 
 
@@ -125,7 +127,7 @@ def MasterBedroom():
         piece("Dresser Vase", VASE, [38.7, 4.0, 31.8]),
         piece("Dresser Jar", JAR, [43.3, 4.0, 32.2]),
         piece("Corner Plant", PLANT, [52.8, 0, 32.2], size=1.7, collider=True),
-        piece("Frame", FRAME, [48.0, 7.5, 59.5]),
+        piece("Frame", FRAME, [48.0, 7.5, 59.5], size=1.8),
     ])
 
 
