@@ -4,6 +4,10 @@ room node sits at the origin); groups are turned so that their front faces their
 
 from scene import aabb, box, clickable, light, node, ref, ref_node, scaled, writing
 from rooms import drawer, lamp_shade, tool, wing
+import small_puzzles
+import yard as yard_parts
+import locks
+import clock
 import clutter
 
 WARM = "#ffc98a"
@@ -24,17 +28,21 @@ OBJECTS = [
     ("House/Kitchen/Counter Door/Rotation", "InteractObject"),
     ("House/Kitchen/Spice Shelf/Position", "InteractObject"),
     ("House/Kitchen/Spice Shelf/HandCrank", "ImplementObject"),
+    ("House/LivingRoom/Music Box", "MusicBoxObject"),
+    ("House/LivingRoom/Pendulum Clock", "PendulumObject"),
     ("House/LivingRoom/Pendulum Clock/Necklace", "ImplementObject"),
     ("House/LivingRoom/Curtain/Slander", "InteractObject"),
     ("House/LivingRoom/DoorBell", "DoorBellObject"),
     ("House/LivingRoom/Clue Note", "ViewObject"),
     ("House/MasterBedroom/Dress Form/KeySliver", "ImplementObject"),
     ("House/DryingRoom/Drying Rack/Rag", "ImplementObject"),
+    ("House/GarretRoom/Doll Table", "MatroskaObject"),
     ("House/GarretRoom/Doll Table/PictureMissing", "ImplementObject"),
     ("House/Garage/Wooden Chest/KeyGold", "ImplementObject"),
     ("House/Garage/Workbench/Position", "InteractObject"),
     ("House/Garage/Workbench/KeyGate", "ImplementObject"),
 ]
+OBJECTS += small_puzzles.OBJECTS
 
 
 def group(name, pos, yaw, children):
@@ -117,11 +125,10 @@ def Bedroom():
     parts += [aabb("Wardrobe", -19.5, -15.5, 0, 11, 50, 58, "dark wood"),
               aabb("Toy Chest", -24, -19, 0, 2.5, 31, 34, "red"),
               aabb("Wardrobe Handles", -19.7, -19.5, 5, 6.5, 53.5, 54.5, "brass", collider=False),
-              aabb("Picture Frame", -15.7, -15.5, 6, 10, 36, 41, "dark wood", collider=False),
               node("PictureBedroom place", [-15.6, 8, 38.5]),
               *picture("Poster", "S", 30.5, -28, -23, 5.5, 10.5, canvas="blue fabric"),
-              aabb("Switch Plate", -34, -32.8, 5.5, 7.0, 30.5, 30.7, "porcelain", collider=False),
-              node("SwitchBedroom place", [-33.4, 6.25, 30.7])]
+              node("SwitchBedroom place", [-44.4, 6.25, 39])]
+    parts += small_puzzles.bedroom()
     parts += clutter.Bedroom()
     return parts
 
@@ -137,31 +144,21 @@ def GarretRoom():
     # attic while its door is shut, and the hatch is no door.
     parts += [aabb("Hatch View Floor", -41.5, -34.5, -0.3, -0.005, 30.5, 40.5, "carpet patch", collider=False),
               aabb("Hatch View Wall", -42, -34, 0, 13.5, 30.4, 30.49, "bedroom wallpaper patch", collider=False)]
-    # The loft ladder hangs from the hatch down to the bedroom floor.
-    parts += [aabb("Ladder Rail W", -39.7, -39.3, 0, f, 39.2, 39.6, "dark wood", collider=False),
-              aabb("Ladder Rail E", -36.7, -36.3, 0, f, 39.2, 39.6, "dark wood", collider=False)]
-    for i in range(6):
-        y = 1.5 + i * 2.5
-        parts.append(aabb(f"Ladder Rung {i}", -39.5, -36.5, y - 0.15, y + 0.15, 39.25, 39.55, "dark wood", collider=False))
     # Rafters, crates, the candles and the doll.
     for i, x in enumerate((-40, -32, -24, -18)):
         parts.append(aabb(f"Rafter {i}", x - 0.4, x + 0.4, 23.6, 24.6, 30.5, 59.5, "dark wood", collider=False))
     parts += [aabb("Crate A", -22, -17, f, f + 4, 31, 36, "planks"),
               aabb("Crate B", -21, -17.5, f + 4, f + 7, 31.5, 35, "planks"),
-              aabb("Old Trunk", -44, -39, f, f + 3, 50, 58, "dark wood"),
-              aabb("Candle Crate", -27.5, -22.5, f, f + 3, 55, 59, "planks")]
-    for i, x in enumerate((-26.2, -25, -23.8)):
-        parts.append(box(f"Candle {i}", [x, f + 3.6, 57], [0.4, 1.2, 0.4], "candle", collider=False))
-    parts.append(node("ThreeCandle place", [-25, f + 3, 57]))
-    parts.append(group("Doll Table", [-33, f, 56], 0, [
+              aabb("Old Trunk", -44, -39, f, f + 3, 50, 58, "dark wood")]
+    parts += small_puzzles.attic()
+    parts.append(node("ThreeCandle place", [-19, f + 3, 57]))
+    parts.append(clock.doll_table(group("Doll Table", [-33, f, 56], 0, [
         box("Top", [0, 2.8, 0], [4, 0.3, 3], "dark wood"),
         box("Foot", [0, 1.3, 0], [0.6, 2.6, 0.6], "dark wood", collider=False),
         node("Matroska place", [0, 3.0, 0]),
-        box("Doll Body", [-1.0, 3.9, 0.3], [1.0, 1.8, 1.0], "red", collider=False, primitive="Sphere"),
-        box("Doll Head", [-1.0, 5.1, 0.3], [0.7, 0.7, 0.7], "porcelain", collider=False, primitive="Sphere"),
         modelled(tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.0, 1.0, 1.0], "paper",
-                      collider=[1.44, 0.96, 1.26], require_of="House/Bedroom/PictureBedroom place"), "models/picture-piece.gltf"),
-    ]))
+                      collider=[1.44, 0.96, 1.26], require_of="House/Bedroom/PictureBedroom place"), "models/torn-piece.gltf"),
+    ]), p, [-0.6, 2.95, 0]))
     parts.append(lamp_shade("Attic Bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, size=(0.6, 0.6, 0.6)))
     parts.append(light("Moonlight", [-30, 20, 58], MOON, 0.6, 18))
     # The ball-shooting event's area, shown only while that event runs.
@@ -261,22 +258,18 @@ def LivingRoom():
               aabb("Hall Runner", 1, 9, 0, 0.05, 34, 54, "runner", collider=False)]
     parts += picture("Painting Hall", "W", -14.5, 51, 57, 4.5, 9.5)
     parts += picture("Painting South", "S", 0.5, 10.5, 14, 5, 9.5, canvas="green fabric")
-    # The pendulum clock by the east wall; the necklace lies at its foot until the clock is a puzzle.
-    parts.append(group("Pendulum Clock", [23.2, 0, 33], 90, [
-        box("Case", [0, 5.5, 0.3], [2.6, 11, 1.6], "dark wood"),
-        box("Face", [0, 8.8, -0.55], [1.8, 1.8, 0.1], "paper", collider=False),
-        box("Pendulum", [0, 5.0, -0.55], [0.3, 3.0, 0.1], "brass", collider=False),
+    # The pendulum clock by the east wall; its little door hides the necklace.
+    parts.append(clock.pendulum_clock(group("Pendulum Clock", [23.2, 0, 33], 90, [
         node("PendulumClock place", [0, 5.5, -0.6]),
         modelled(tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [1.0, 1.0, 1.0], "gold",
                       collider=[1.44, 0.6, 1.2], require_of="House/MasterBedroom/Dress Form/Dummy place"), "models/necklace.gltf"),
-    ]))
+    ]), p, p + "/Music Box"))
     # The music box on the side table in the south-east corner.
     parts += table("Side Table", 21, 24.5, 2, 6, 3.4, leg=0.4)
-    parts += [aabb("Music Box Body", 21.8, 23.6, 3.4, 4.4, 3.2, 4.8, "brass", collider=False),
+    parts += [clock.music_box(p, [22.7, 3.4, 4], 90),
               node("MusicBox place", [22.7, 3.4, 4])]
     # The keypad beside the locked room's door and the note that points at the bathroom mirror.
-    parts += [aabb("Keypad Plate", 24.3, 24.5, 5.2, 7.6, 18.8, 20.4, "dark metal", collider=False),
-              node("LockPassword place", [24.3, 6.4, 19.6])]
+    parts.append(locks.keypad())
     note = p + "/Clue Note"
     parts.append(node("Clue Note", [24.35, 6.2, 22.2], rot=[0, 90, 0], components=[{"type": "ViewObject", "fields": {
         "_ObjectID": 24, "analytics_message": "clue_note", "_distanceFromCamera": 2.5, "_offsetYFromCamera": 0,
@@ -332,33 +325,16 @@ def LockedRoom():
 
 def Garage():
     p = "House/Garage"
-    parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal"),
-             aabb("Car Body", 66, 80, 1.2, 3.9, 8, 16, "car paint"),
-             aabb("Car Cabin", 69.6, 75.2, 3.9, 6.4, 8.5, 15.5, "car glass", collider=False),
-             aabb("Car Roof", 69.4, 75.4, 6.4, 6.7, 8.4, 15.6, "car paint", collider=False),
-             box("Windscreen", [76.2, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, 38]),
-             box("Rear Window", [68.6, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, -38]),
-             aabb("Car Bumper E", 79.8, 80.4, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
-             aabb("Car Bumper W", 65.6, 66.2, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
-             aabb("Car Lamp N", 80.0, 80.2, 2.6, 3.3, 14.0, 15.4, "porcelain", collider=False),
-             aabb("Car Lamp S", 80.0, 80.2, 2.6, 3.3, 8.6, 10.0, "porcelain", collider=False),
-             aabb("Car Tail Lights", 65.8, 66.0, 2.7, 3.2, 8.6, 15.4, "red", collider=False)]
-    for i, (x, z) in enumerate(((68.5, 8), (77.5, 8), (68.5, 16), (77.5, 16))):
-        parts.append(box(f"Wheel {i}", [x, 1.3, z], [2.6, 0.4, 2.6], "tyre", collider=False, rot=[90, 0, 0],
-                         primitive="Cylinder"))
+    parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal")] + yard_parts.car()
     # Shelves of paint tins on the west wall.
     parts += [aabb("Tin Shelf", 55.5, 58, 5.5, 5.8, 21, 28, "planks", collider=False),
               aabb("Tin Shelf High", 55.5, 58, 8.5, 8.8, 21, 28, "planks", collider=False),
               aabb("Tins", 55.8, 57.6, 5.8, 7.0, 22, 27, "metal", collider=False),
               aabb("Jerrycans", 55.8, 57.6, 8.8, 10.4, 23, 26, "red", collider=False)]
-    # The wooden chest in the north-east corner; the gold key lies on its lid until the chest is a puzzle.
-    parts.append(group("Wooden Chest", [84, 0, 26], 0, [
-        box("Chest", [0, 1.8, 0], [6, 3.6, 3.6], "planks"),
-        box("Lid", [0, 3.8, 0], [6.2, 0.4, 3.8], "dark wood", collider=False),
-        node("WoodenChest place", [0, 4.0, 0]),
+    # The wooden chest in the north-east corner, with the gold key inside.
+    parts.append(locks.wooden_chest(
         modelled(tool("KeyGold", 44, p + "/Wooden Chest/KeyGold", [0.5, 4.1, -0.6], [1.0, 1.0, 1.0], "gold",
-                      collider=[1.4, 0.7, 1.04], require_of="House/Doors/cua1"), "models/key-gold.gltf"),
-    ]))
+                      collider=[1.4, 0.7, 1.04], require_of="House/Doors/cua1"), "models/key-gold.gltf")))
     # The workbench on the north wall; its tool drawer slides out towards the room with the gate key in it.
     w = p + "/Workbench"
     parts.append(group("Workbench", [64, 3.0, 25.5], 0, [
@@ -396,15 +372,7 @@ def MasterBedroom():
              *picture("Portrait", "S", 30.5, 28, 32, 5, 10),
              node("Grandmother Home", [38, 0, 44])]
     parts += walk_in_wardrobe("Wardrobe", 27.5, 35.5, 59.5, 4.5)
-    # The dress form; the silver key hangs at its foot until the dummy is a puzzle.
-    parts.append(group("Dress Form", [41, 0, 56], 0, [
-        box("Stand", [0, 2.5, 0], [0.3, 2.5, 0.3], "dark wood", collider=False, primitive="Cylinder"),
-        box("Foot", [0, 0.2, 0], [2.2, 0.4, 2.2], "dark wood"),
-        box("Torso", [0, 7.0, 0], [2.4, 3.8, 1.6], "linen", primitive="Sphere"),
-        node("Dummy place", [0, 6.5, -0.8]),
-        modelled(tool("KeySliver", 40, p + "/Dress Form/KeySliver", [0.4, 0.5, -1.2], [1.0, 1.0, 1.0], "silver",
-                      collider=[1.26, 0.6, 0.84], require_of="House/Doors/cua4"), "models/key-silver.gltf"),
-    ]))
+    parts.append(small_puzzles.dress_form())
     parts += [aabb("Curtain S", 54.0, 54.3, 6.3, 11.2, 40.6, 41.9, "fabric", collider=False),
               aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
     parts.append(lamp_shade("Bedside Lamp", [53, 4.4, 54], WARM_DIM, 0.9, 22, size=(1.2, 1.0, 1.2)))
@@ -434,7 +402,6 @@ def Bathroom():
     ])]
     parts += [aabb("Sink", -4.5, -1.5, 2.8, 3.6, 82, 84.5, "porcelain"),
               aabb("Sink Foot", -3.4, -2.6, 0, 2.8, 83, 84, "porcelain", collider=False),
-              aabb("Mirror", -4.6, -1.4, 5.5, 10, 84.3, 84.5, "mirror", collider=False),
               node("GlassBathroom place", [-3, 7.75, 84.3]),
               aabb("Bathtub", 0, 4.5, 0, 3.2, 63, 76, "porcelain"),
               aabb("Bath Water", 0.4, 4.1, 3.0, 3.1, 63.4, 75.6, "dark glass", collider=False),
@@ -444,6 +411,7 @@ def Bathroom():
               aabb("Toilet Tank", -14.5, -13.6, 2.6, 5, 69, 72, "porcelain", collider=False),
               aabb("Towel Rail", -14.5, -14.2, 6.5, 6.8, 62, 66, "metal", collider=False),
               aabb("Towel", -14.3, -14.0, 4.0, 6.7, 62.3, 65.7, "linen", collider=False)]
+    parts += small_puzzles.bathroom()
     parts.append(lamp_shade("Bathroom Lamp", [-5, 12.6, 72], "#e8e4da", 0.9, 24, size=(1.2, 0.5, 1.2)))
     parts.append(light("Moonlight", [1, 9.5, 83], MOON, 0.5, 14))
     parts += clutter.Bathroom()

@@ -22,7 +22,7 @@ public sealed class HouseClutterTests : HouseTest
     [InlineData("House/Kitchen/Spice Shelf/HandCrank", "models/hand-crank.gltf", "crank iron")]
     [InlineData("House/LivingRoom/Pendulum Clock/Necklace", "models/necklace.gltf", "necklace gold")]
     [InlineData("House/DryingRoom/Drying Rack/Rag", "models/rag.gltf", "rag cloth")]
-    [InlineData("House/GarretRoom/Doll Table/PictureMissing", "models/picture-piece.gltf", "photo paper")]
+    [InlineData("House/GarretRoom/Doll Table/PictureMissing", "models/torn-piece.gltf", "torn canvas")]
     public void Each_tool_is_its_model_with_every_part_inside_its_click_box(string tool, string model, string material)
     {
         var part = Find(tool + "/Part");

@@ -28,6 +28,10 @@ internal static class ModelCatalog
         ("models/bottle.gltf", Bottle),
         ("models/candle.gltf", Candle),
         ("models/table-leg.gltf", TableLeg),
+        .. YardModels.All,
+        .. SmallPuzzleModels.All,
+        .. LockModels.All,
+        .. ClockModels.All,
         .. ToolModels.All,
         .. ClutterModels.All,
     ];

@@ -16,7 +16,7 @@ internal static class ToolModels
         ("models/hand-crank.gltf", HandCrank),
         ("models/necklace.gltf", Necklace),
         ("models/rag.gltf", Rag),
-        ("models/picture-piece.gltf", PicturePiece),
+        ("models/torn-piece.gltf", TornPiece),
     ];
 
     /// <summary>A flint lighter standing upright, 0.7 high from y -0.35: the body, the metal cap with its wind
@@ -73,11 +73,11 @@ internal static class ToolModels
             ("Knob", knob, ModelLooks.Plain("knob wood", "#7a4a2e", ProceduralTextureKind.WoodGrain, 0.6f)));
     }
 
-    /// <summary>A necklace hanging flat against a surface behind it (at z 0.2): a gold chain strung with beads in a
-    /// drop-shaped loop from a point at the top, and an oval locket with a red stone at the bottom.</summary>
+    /// <summary>A necklace hanging in the clock's foot, its chain in the plane z -0.17 from a point 1.02 up: a gold
+    /// chain strung with beads in a drop-shaped loop, and an oval locket with a red stone at the bottom.</summary>
     private static Model Necklace()
     {
-        const float Plane = 0.14f;
+        const float Plane = -0.17f;
         var chain = new MeshBuilder();
         var loop = new Vector3[48];
         for (var i = 0; i < loop.Length; i++)
@@ -86,7 +86,7 @@ internal static class ToolModels
             var (sin, cos) = MathF.SinCos(t);
             // A drop: narrow at the hook at the top, round at the bottom.
             var width = 0.2f * sin * (0.5f + 0.5f * (1f - cos) / 2f);
-            loop[i] = new Vector3(width, 0.27f - 0.4f * (1f - cos) / 2f, Plane);
+            loop[i] = new Vector3(width, 1.02f - 0.4f * (1f - cos) / 2f, Plane);
         }
         Sweep.Add(chain, loop, closed: true, 0.008f, 5, Matrix4x4.Identity);
         var beads = new MeshBuilder();
@@ -163,44 +163,32 @@ internal static class ToolModels
             ("Cloth", cloth, ModelLooks.Plain("rag cloth", "#c8b888", ProceduralTextureKind.Fabric, 1f)));
     }
 
-    /// <summary>A torn-off corner of a photograph lying face up, its underside at y -0.2: a white-bordered card torn
-    /// ragged along two sides, the print of a figure against a darker ground on its face.</summary>
-    private static Model PicturePiece()
+    /// <summary>The corner torn out of the bedroom picture, 0.8 square and centred on the origin: its two frame sides
+    /// straight, the other two ragged, the meadow and the little red house painted on its -Y face with the picture's
+    /// top towards -Z, so that stood up by a quarter turn about X it faces -Z the right way up.</summary>
+    private static Model TornPiece()
     {
-        // Outline in the card's plane (x right, y away from the viewer), torn along the right and the top.
-        var outline = new List<Vector2> { new(-0.5f, -0.38f), new(0.42f, -0.38f) };
+        const float Half = 0.4f;
+        var outline = new List<Vector2> { new(-Half, -Half), new(Half, -Half), new(Half, Half) };
         var random = new Random(16);
         for (var i = 1; i < 9; i++)
-            outline.Add(new Vector2(0.42f + (float)(random.NextDouble() - 0.5) * 0.09f + i * 0.008f, -0.38f + i * 0.085f));
-        for (var i = 0; i < 10; i++)
-            outline.Add(new Vector2(0.42f - i * 0.095f, 0.36f + (float)(random.NextDouble() - 0.5) * 0.08f - i * 0.004f));
-        outline.Add(new Vector2(-0.5f, 0.33f));
-        var card = outline.ToArray();
-        var flat = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        var paper = new MeshBuilder();
-        Extrusion.Add(paper, card, 0.02f, 0f, flat * Matrix4x4.CreateTranslation(0f, -0.19f, 0f));
-        var print = new MeshBuilder();
-        Extrusion.Add(print, Polygon.Inset(CounterClockwise(card), 0.05f), 0.01f, 0f, flat * Matrix4x4.CreateTranslation(0f, -0.175f, 0f));
-        var figure = new MeshBuilder();
-        // A head and shoulders, as in a portrait, cut by the torn edge's side.
-        var head = new Vector2[16];
-        for (var i = 0; i < head.Length; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * MathF.Tau / head.Length);
-            head[i] = new Vector2(-0.08f + cos * 0.1f, 0.02f + sin * 0.13f);
-        }
-        Extrusion.Add(figure, head, 0.01f, 0f, flat * Matrix4x4.CreateTranslation(0f, -0.165f, 0f));
-        var shoulders = new List<Vector2>();
-        for (var i = 0; i <= 10; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * MathF.PI / 10f);
-            shoulders.Add(new Vector2(-0.08f + cos * 0.26f, -0.31f + sin * 0.17f));
-        }
-        Extrusion.Add(figure, shoulders.ToArray(), 0.01f, 0f, flat * Matrix4x4.CreateTranslation(0f, -0.165f, 0f));
-        return ModelAssembly.PartsInBox("models/picture-piece.gltf",
-            ("Paper", paper, ModelLooks.Plain("photo paper", "#e8e2d0", ProceduralTextureKind.Plaster, 0.6f)),
-            ("Print", print, ModelLooks.Plain("photo print", "#8a7458", ProceduralTextureKind.Noise, 0.4f)),
-            ("Figure", figure, ModelLooks.Plain("photo figure", "#3a2c22", ProceduralTextureKind.Noise, 0.4f)));
+            outline.Add(new Vector2(Half - i * 0.09f, Half - 0.03f + (float)(random.NextDouble() - 0.5) * 0.06f));
+        for (var i = 0; i < 8; i++)
+            outline.Add(new Vector2(-Half + 0.03f + (float)(random.NextDouble() - 0.5) * 0.06f, Half - 0.06f - i * 0.1f));
+        var card = CounterClockwise(outline.ToArray());
+        // The outline's up turns to -Z, its front to +Y; the painted layers lie under the card, on its -Y face.
+        var flat = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+        var canvas = new MeshBuilder();
+        Extrusion.Add(canvas, card, 0.02f, 0f, flat);
+        var meadow = new MeshBuilder();
+        Extrusion.Add(meadow, Polygon.Inset(card, 0.02f), 0.01f, 0f, flat * Matrix4x4.CreateTranslation(0f, -0.015f, 0f));
+        var house = new MeshBuilder();
+        Span<Vector2> walls = [new(-0.2f, -0.17f), new(0.2f, -0.17f), new(0.2f, 0.06f), new(0f, 0.24f), new(-0.2f, 0.06f)];
+        Extrusion.Add(house, walls, 0.01f, 0f, flat * Matrix4x4.CreateTranslation(0f, -0.025f, 0f));
+        return ModelAssembly.PartsInBox("models/torn-piece.gltf",
+            ("Canvas", canvas, ModelLooks.Plain("torn canvas", "#d8ccb0", ProceduralTextureKind.Fabric, 0.9f)),
+            ("Meadow", meadow, ModelLooks.Plain("torn meadow", "#6a8a4a", ProceduralTextureKind.Fabric, 0.9f)),
+            ("House", house, ModelLooks.Plain("torn house", "#a43a30", ProceduralTextureKind.Fabric, 0.9f)));
     }
 
     private static Vector2[] CounterClockwise(Vector2[] outline)
