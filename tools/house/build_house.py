@@ -27,7 +27,8 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 from scene import aabb, box, linear, node, ref, ref_node, trigger  # noqa: E402
-from rooms import door_gap, lamp_shade, leaf_door, room_node, shell, side_pieces, skirting, window_trim  # noqa: E402
+from lamps import lantern  # noqa: E402
+from rooms import door_gap, leaf_door, room_node, shell, side_pieces, skirting, window_trim  # noqa: E402
 import furnish  # noqa: E402
 import yard as yard_parts  # noqa: E402
 import locks  # noqa: E402
@@ -221,7 +222,7 @@ def yard():
           aabb("Porch Roof", 0, 10, 12.2, 12.6, -4.5, -0.5, "dark wood", collider=False),
           aabb("Porch Step", 1, 9, 0, 0.5, -3, -0.5, "stone", collider=False),
           aabb("Garage Door", 64, 82, 0, 10, -0.75, -0.5, "dark metal", collider=False),
-          lamp_shade("Porch Lamp", [5, 11.6, -1.4], "#ffc070", 1.2, 24, size=(1.0, 1.2, 0.6)),
+          lantern("Porch Lamp", [5, 11.6, -1.4], "#ffc070", 1.2, 24),
           node("Moon", rot=[25, 210, 0], components=[{"type": "Light", "fields": {
               "Type": "Directional", "Color": linear("#8aa0d0"), "Intensity": 0.22}}]),
           box("Moon Disc", [50, 46, 53], [8, 8, 8], "moon", collider=False, primitive="Sphere")]

@@ -3,7 +3,9 @@ for the puzzles that come later. Every function returns the children of one room
 room node sits at the origin); groups are turned so that their front faces their local -Z."""
 
 from scene import aabb, box, clickable, light, node, ref, ref_node, scaled, writing
-from rooms import drawer, lamp_shade, tool, wing
+from hardware import hatch_frame, lock_plate
+from lamps import hanging, standing
+from rooms import drawer, tool, wing
 import small_puzzles
 import yard as yard_parts
 import locks
@@ -103,7 +105,7 @@ def Bedroom():
         modelled(tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.9, 0.9], "brass",
                       collider=[1.4, 0.533, 1.011], require_of="House/Doors/cua10"), "models/key-bedroom.gltf"),
         box("Books", [2.6, 1.25, 3.0], [1.6, 0.9, 1.2], "red", collider=False),
-        box("Desk Lamp Foot", [-2.8, 0.9, 3.2], [0.8, 0.2, 0.8], "metal", collider=False),
+        standing("Desk Lamp", "desk", [-2.8, 0.8, 3.2], WARM, 0.5, 12),
     ]))
     parts.append(aabb("Chair Seat", -35, -32, 1.9, 2.3, 51.5, 54.5, "light wood", collider=True))
     parts.append(aabb("Chair Post", -33.8, -33.2, 0, 1.9, 52.7, 53.3, "dark metal", collider=True))
@@ -119,7 +121,8 @@ def Bedroom():
     parts += [aabb("Curtain Rod", -35, -23, 12.3, 12.5, 59.1, 59.3, "brass", collider=False),
               aabb("Curtain W", -34.6, -33.2, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False),
               aabb("Curtain E", -24.8, -23.4, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False)]
-    parts.append(lamp_shade("Bedside Lamp", [-43, 4.0, 58], WARM_DIM, 1.0, 22, size=(1.2, 1.0, 1.2)))
+    parts.append(standing("Bedside Lamp", "bedside", [-43, 3.0, 58], WARM_DIM, 1.0, 22))
+    parts.append(hatch_frame("Hatch Frame", 13.5, above=False))
     parts.append(light("Moonlight", [-29, 9.5, 57.5], MOON, 0.7, 22))
     # The wardrobe by the door, the toy chest, the picture and the switch that lowers the attic ladder.
     parts += [aabb("Wardrobe", -19.5, -15.5, 0, 11, 50, 58, "dark wood"),
@@ -159,7 +162,8 @@ def GarretRoom():
         modelled(tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.0, 1.0, 1.0], "paper",
                       collider=[1.44, 0.96, 1.26], require_of="House/Bedroom/PictureBedroom place"), "models/torn-piece.gltf"),
     ]), p, [-0.6, 2.95, 0]))
-    parts.append(lamp_shade("Attic Bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, size=(0.6, 0.6, 0.6)))
+    parts.append(hanging("Attic Bulb", "bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, ceiling=f + 10))
+    parts.append(hatch_frame("Hatch Frame", f, above=True))
     parts.append(light("Moonlight", [-30, 20, 58], MOON, 0.6, 18))
     # The ball-shooting event's area, shown only while that event runs.
     targets = [box(f"Target {i}", [x, f + 2 + i, 52], [1.6, 1.6, 0.4], "red", collider=True, static=False, layer=9)
@@ -205,7 +209,7 @@ def Kitchen():
         "_ObjectID": 48, "_require": "KeyCenter", "_msg": "The cupboard is locked in the middle. It needs a small key.",
         "_objectSupport": ref_node(c + "/Inside"),
         "_ListenMessages": [ref(c + "/Cupboard Lock/Lock", "ListenMessage")]}}],
-        children=[clickable("Lock", c + "/Cupboard Lock/Lock", [0, 0, 0], [0.5, 0.9, 0.4], "brass")])
+        children=[lock_plate(clickable("Lock", c + "/Cupboard Lock/Lock", [0, 0, 0], [0.5, 0.9, 0.4], "brass"))])
     parts.append(group("Cupboard", [-26, 9, 27.4], 0, [
         box("Back", [3, 0, 2.0], [6, 4, 0.2], "light wood", collider=False),
         box("Side W", [0.1, 0, 1.05], [0.2, 4, 2.1], "light wood"),
@@ -234,7 +238,7 @@ def Kitchen():
     parts += [aabb("Chair N", -29.5, -26.5, 0, 2.2, 17.5, 20, "light wood"),
               aabb("Chair S", -29.5, -26.5, 0, 2.2, 8, 10.5, "light wood"),
               aabb("Fruit Bowl", -28.8, -27.2, 4.2, 4.8, 13.2, 14.8, "brass", collider=False)]
-    parts.append(lamp_shade("Table Lamp", [-28, 11.8, 14], WARM, 0.9, 26, size=(1.6, 0.8, 1.6)))
+    parts.append(hanging("Table Lamp", "pendant", [-28, 11.8, 14], WARM, 0.9, 26))
     parts.append(light("Moonlight", [-43, 8, 14], MOON, 0.5, 16))
     parts += clutter.Kitchen()
     return parts
@@ -298,8 +302,9 @@ def LivingRoom():
     parts += [aabb("Coat Rack", 20, 21, 0, 9, 53, 54, "dark wood", collider=False),
               aabb("Shoe Bench", -14.5, -12, 0, 2, 2, 9, "light wood"),
               aabb("Umbrella Stand", 0.5, 1.8, 0, 3, 1, 2.3, "dark metal")]
-    parts.append(lamp_shade("Ceiling Lamp", [5, 12.6, 18], WARM, 1.3, 34, size=(2.0, 0.6, 2.0)))
-    parts.append(lamp_shade("Hall Lamp", [5, 12.6, 47], WARM_DIM, 1.0, 30, size=(1.6, 0.6, 1.6)))
+    parts.append(hanging("Ceiling Lamp", "ceiling", [5, 12.6, 18], WARM, 1.3, 34))
+    parts.append(hanging("Hall Lamp", "glass", [5, 12.6, 47], WARM_DIM, 1.0, 30))
+    parts.append(standing("Floor Lamp", "floor", [14.8, 0, 28.2], WARM_DIM, 0.7, 20))
     parts.append(light("Moonlight", [-8, 8, 2.5], MOON, 0.6, 18))
     parts += clutter.LivingRoom()
     return parts
@@ -317,7 +322,7 @@ def LockedRoom():
               aabb("Jar Row", 29, 42, 7.1, 8.3, 27.5, 28.5, "dark glass", collider=False),
               aabb("Crate", 46, 51, 0, 4, 2, 7, "planks"),
               aabb("Old Chair", 38, 41, 0, 2.2, 6, 9, "dark wood")]
-    parts.append(lamp_shade("Bare Bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26, size=(0.5, 0.6, 0.5)))
+    parts.append(hanging("Bare Bulb", "bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26))
     parts.append(light("Moonlight", [52, 8, 15], MOON, 0.5, 14))
     parts += clutter.LockedRoom()
     return parts
@@ -351,7 +356,7 @@ def Garage():
     ]))
     parts += [aabb("Oil Drum", 86, 88.5, 0, 4.5, 3, 5.5, "dark metal"),
               aabb("Tire Stack", 57, 60, 0, 3, 3, 6, "dark metal")]
-    parts.append(lamp_shade("Garage Bulb", [72, 12.6, 15], "#c8d0e0", 0.7, 30, size=(0.6, 0.6, 0.6)))
+    parts.append(hanging("Garage Bulb", "bulb", [72, 12.6, 15], "#c8d0e0", 0.7, 30))
     parts.append(light("Moonlight", [88, 8, 15], MOON, 0.5, 16))
     parts += clutter.Garage()
     return parts
@@ -375,7 +380,7 @@ def MasterBedroom():
     parts.append(small_puzzles.dress_form())
     parts += [aabb("Curtain S", 54.0, 54.3, 6.3, 11.2, 40.6, 41.9, "fabric", collider=False),
               aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
-    parts.append(lamp_shade("Bedside Lamp", [53, 4.4, 54], WARM_DIM, 0.9, 22, size=(1.2, 1.0, 1.2)))
+    parts.append(standing("Bedside Lamp", "bedside", [53, 3.0, 54], WARM_DIM, 0.9, 22))
     parts.append(light("Moonlight", [53, 8, 45], MOON, 0.6, 18))
     parts += clutter.MasterBedroom()
     return parts
@@ -412,7 +417,7 @@ def Bathroom():
               aabb("Towel Rail", -14.5, -14.2, 6.5, 6.8, 62, 66, "metal", collider=False),
               aabb("Towel", -14.3, -14.0, 4.0, 6.7, 62.3, 65.7, "linen", collider=False)]
     parts += small_puzzles.bathroom()
-    parts.append(lamp_shade("Bathroom Lamp", [-5, 12.6, 72], "#e8e4da", 0.9, 24, size=(1.2, 0.5, 1.2)))
+    parts.append(hanging("Bathroom Lamp", "globe", [-5, 12.6, 72], "#e8e4da", 0.9, 24))
     parts.append(light("Moonlight", [1, 9.5, 83], MOON, 0.5, 14))
     parts += clutter.Bathroom()
     return parts
@@ -434,7 +439,7 @@ def DryingRoom():
               aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "dark glass", collider=False),
               aabb("Basket", 6, 9, 0, 3, 80, 83.5, "cloth"),
               aabb("Ironing Board", 6, 7, 0, 4, 66, 74, "linen", collider=False)]
-    parts.append(lamp_shade("Laundry Bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24, size=(0.5, 0.6, 0.5)))
+    parts.append(hanging("Laundry Bulb", "bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24))
     parts.append(light("Moonlight", [15, 8, 83], MOON, 0.5, 14))
     parts += clutter.DryingRoom()
     return parts

@@ -5,6 +5,7 @@ using Stillhouse.Engine.Rendering;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.World;
+using Stillhouse.Game.World.Puzzles;
 
 namespace Stillhouse.Game.Tests.World;
 
@@ -36,8 +37,9 @@ public sealed class HouseYardTests : HouseTest
     public void The_gate_stays_shut_without_its_key_and_swings_open_with_it()
     {
         var door = Find<DoorObject>("House/Doors/Gate");
-        // Its dial lock stays where the lock will be built.
-        Assert.Same(Find("House/Yard/GateLocked place"), door._requireByObject);
+        // Its condition is the ring lock beside it.
+        var rings = Find<GateLocked>("House/Yard/GateLocked place");
+        Assert.Same(rings.Node, door._requireByObject);
         Boy.Position = new Vector3(5f, 4.05f, -45f);
         Step(5);
 
@@ -45,6 +47,7 @@ public sealed class HouseYardTests : HouseTest
         Assert.Equal(ItemCore.State.None, door._State);
 
         RuntimeData.Instance!.Implements.Add(PoolName.KeyGate);
+        rings._Status = ItemCore.Status.Disable;
         UseAt(new Vector3(5f, 5.5f, -50f));
         Assert.Equal(ItemCore.State.Using, door._State);
         Assert.DoesNotContain(PoolName.KeyGate, RuntimeData.Instance.Implements);

@@ -32,6 +32,8 @@ internal static class ModelCatalog
         .. SmallPuzzleModels.All,
         .. LockModels.All,
         .. ClockModels.All,
+        .. LampModels.All,
+        .. HardwareModels.All,
         .. ToolModels.All,
         .. ClutterModels.All,
     ];
