@@ -73,11 +73,11 @@ internal static class ToolModels
             ("Knob", knob, ModelLooks.Plain("knob wood", "#7a4a2e", ProceduralTextureKind.WoodGrain, 0.6f)));
     }
 
-    /// <summary>A necklace hanging in the clock's foot, its chain in the plane z -0.17 from a point 1.02 up: a gold
-    /// chain strung with beads in a drop-shaped loop, and an oval locket with a red stone at the bottom.</summary>
+    /// <summary>A necklace hung on the back of the clock's foot (the plane z -0.05) from a point 1.02 up: a gold chain
+    /// strung with beads in a drop-shaped loop, and an oval locket with a red stone at the bottom.</summary>
     private static Model Necklace()
     {
-        const float Plane = -0.17f;
+        const float Plane = -0.08f;
         var chain = new MeshBuilder();
         var loop = new Vector3[48];
         for (var i = 0; i < loop.Length; i++)
