@@ -5,8 +5,9 @@ using Stillhouse.Engine.Rendering;
 namespace Stillhouse.Authoring.Models;
 
 /// <summary>
-/// The tools the boy carries, other than the keys. Each is centred where the box it replaces was centred and keeps
-/// inside that box's click collider; its lowest point is where that box's bottom was, so it rests where it did.
+/// The tools the boy carries, other than the keys, each shaped for where it waits and kept inside the click box it has
+/// there: the lighter, the crank and the rag where the boxes they replace lay (their lowest points where those boxes'
+/// bottoms were), the necklace hung in the clock's foot, the torn piece standing in the nesting doll.
 /// </summary>
 internal static class ToolModels
 {
