@@ -10,6 +10,7 @@ import small_puzzles
 import yard as yard_parts
 import locks
 import clock
+import clutter
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -131,6 +132,7 @@ def Bedroom():
               *picture("Poster", "S", 30.5, -28, -23, 5.5, 10.5, canvas="blue fabric"),
               node("SwitchBedroom place", [-44.4, 6.25, 39])]
     parts += small_puzzles.bedroom()
+    parts += clutter.Bedroom()
     return parts
 
 
@@ -157,8 +159,8 @@ def GarretRoom():
         box("Top", [0, 2.8, 0], [4, 0.3, 3], "dark wood"),
         box("Foot", [0, 1.3, 0], [0.6, 2.6, 0.6], "dark wood", collider=False),
         node("Matroska place", [0, 3.0, 0]),
-        tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.2, 0.08, 0.9], "paper",
-             collider=[1.2, 12.0, 1.4], require_of="House/Bedroom/PictureBedroom place"),
+        modelled(tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.0, 1.0, 1.0], "paper",
+                      collider=[1.44, 0.96, 1.26], require_of="House/Bedroom/PictureBedroom place"), "models/torn-piece.gltf"),
     ]), p, [-0.6, 2.95, 0]))
     parts.append(hanging("Attic Bulb", "bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, ceiling=f + 10))
     parts.append(hatch_frame("Hatch Frame", f, above=True))
@@ -167,6 +169,7 @@ def GarretRoom():
     targets = [box(f"Target {i}", [x, f + 2 + i, 52], [1.6, 1.6, 0.4], "red", collider=True, static=False, layer=9)
                for i, x in enumerate((-36, -30, -24))]
     parts.append(node("Ball Shoot", active=False, children=targets))
+    parts += clutter.GarretRoom()
     return parts
 
 
@@ -196,8 +199,8 @@ def Kitchen():
     spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
     spice_drawer["position"] = [0, 0.5, 0]
     shelf += [spice_drawer,
-              tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.4, 0.2, 0.3], "dark metal",
-                   collider=[1.0, 2.0, 3.0], require_of="House/LivingRoom/MusicBox place")]
+              modelled(tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.0, 1.0, 1.0], "dark metal",
+                            collider=[1.4, 0.4, 0.9], require_of="House/LivingRoom/MusicBox place"), "models/hand-crank.gltf")]
     parts.append(group("Spice Shelf", [-40.9, 4.1, 22], 270, shelf))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
     c = p + "/Cupboard"
@@ -219,8 +222,8 @@ def Kitchen():
              message="The cupboard door will not open. Something locks it."),
         lock,
         node("Inside", [0, 0, 0], active=False, children=[
-            tool("Lighter", 14, c + "/Inside/Lighter", [2.4, 0.025, 1.0], [0.35, 0.7, 0.25], "red",
-                 collider=[3.0, 1.6, 4.0], require_of="House/GarretRoom/ThreeCandle place")]),
+            modelled(tool("Lighter", 14, c + "/Inside/Lighter", [2.4, 0.025, 1.0], [1.0, 1.0, 1.0], "red",
+                          collider=[1.05, 1.12, 1.0], require_of="House/GarretRoom/ThreeCandle place"), "models/lighter.gltf")]),
     ]))
     parts += [aabb("Fridge", -44.5, -40, 0, 11, 27, 29.5, "porcelain"),
               aabb("Fridge Handle", -40, -39.8, 4, 8, 27.5, 27.8, "chrome", collider=False),
@@ -237,6 +240,7 @@ def Kitchen():
               aabb("Fruit Bowl", -28.8, -27.2, 4.2, 4.8, 13.2, 14.8, "brass", collider=False)]
     parts.append(hanging("Table Lamp", "pendant", [-28, 11.8, 14], WARM, 0.9, 26))
     parts.append(light("Moonlight", [-43, 8, 14], MOON, 0.5, 16))
+    parts += clutter.Kitchen()
     return parts
 
 
@@ -261,8 +265,8 @@ def LivingRoom():
     # The pendulum clock by the east wall; its little door hides the necklace.
     parts.append(clock.pendulum_clock(group("Pendulum Clock", [23.2, 0, 33], 90, [
         node("PendulumClock place", [0, 5.5, -0.6]),
-        tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [0.9, 0.1, 0.6], "gold",
-             collider=[1.6, 6.0, 2.0], require_of="House/MasterBedroom/Dress Form/Dummy place"),
+        modelled(tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [1.0, 1.0, 1.0], "gold",
+                      collider=[1.44, 0.6, 1.2], require_of="House/MasterBedroom/Dress Form/Dummy place"), "models/necklace.gltf"),
     ]), p, p + "/Music Box"))
     # The music box on the side table in the south-east corner.
     parts += table("Side Table", 21, 24.5, 2, 6, 3.4, leg=0.4)
@@ -302,6 +306,7 @@ def LivingRoom():
     parts.append(hanging("Hall Lamp", "glass", [5, 12.6, 47], WARM_DIM, 1.0, 30))
     parts.append(standing("Floor Lamp", "floor", [14.8, 0, 28.2], WARM_DIM, 0.7, 20))
     parts.append(light("Moonlight", [-8, 8, 2.5], MOON, 0.6, 18))
+    parts += clutter.LivingRoom()
     return parts
 
 
@@ -319,6 +324,7 @@ def LockedRoom():
               aabb("Old Chair", 38, 41, 0, 2.2, 6, 9, "dark wood")]
     parts.append(hanging("Bare Bulb", "bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26))
     parts.append(light("Moonlight", [52, 8, 15], MOON, 0.5, 14))
+    parts += clutter.LockedRoom()
     return parts
 
 
@@ -352,6 +358,7 @@ def Garage():
               aabb("Tire Stack", 57, 60, 0, 3, 3, 6, "dark metal")]
     parts.append(hanging("Garage Bulb", "bulb", [72, 12.6, 15], "#c8d0e0", 0.7, 30))
     parts.append(light("Moonlight", [88, 8, 15], MOON, 0.5, 16))
+    parts += clutter.Garage()
     return parts
 
 
@@ -375,6 +382,7 @@ def MasterBedroom():
               aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
     parts.append(standing("Bedside Lamp", "bedside", [53, 3.0, 54], WARM_DIM, 0.9, 22))
     parts.append(light("Moonlight", [53, 8, 45], MOON, 0.6, 18))
+    parts += clutter.MasterBedroom()
     return parts
 
 
@@ -411,6 +419,7 @@ def Bathroom():
     parts += small_puzzles.bathroom()
     parts.append(hanging("Bathroom Lamp", "globe", [-5, 12.6, 72], "#e8e4da", 0.9, 24))
     parts.append(light("Moonlight", [1, 9.5, 83], MOON, 0.5, 14))
+    parts += clutter.Bathroom()
     return parts
 
 
@@ -423,8 +432,8 @@ def DryingRoom():
         box("Bar B", [0, 5.1, 0.8], [6, 0.15, 0.15], "metal", collider=False),
         box("Base", [0, 0.3, 0], [6.4, 0.6, 2.6], "metal"),
         box("Shirt", [-1.6, 4.0, 0.8], [2.2, 2.2, 0.1], "blue fabric", collider=False),
-        tool("Rag", 27, p + "/Drying Rack/Rag", [1.2, 4.3, -0.8], [1.6, 1.6, 0.08], "cloth",
-             collider=[1.2, 1.2, 14.0], require_of="House/Bathroom/GlassBathroom place"),
+        modelled(tool("Rag", 27, p + "/Drying Rack/Rag", [1.2, 4.3, -0.8], [1.0, 1.0, 1.0], "cloth",
+                      collider=[1.92, 1.92, 1.12], require_of="House/Bathroom/GlassBathroom place"), "models/rag.gltf"),
     ])]
     parts += [aabb("Washing Machine", 19.5, 24.5, 0, 4.5, 80, 84.5, "porcelain"),
               aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "dark glass", collider=False),
@@ -432,4 +441,5 @@ def DryingRoom():
               aabb("Ironing Board", 6, 7, 0, 4, 66, 74, "linen", collider=False)]
     parts.append(hanging("Laundry Bulb", "bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24))
     parts.append(light("Moonlight", [15, 8, 83], MOON, 0.5, 14))
+    parts += clutter.DryingRoom()
     return parts

@@ -34,6 +34,8 @@ internal static class ModelCatalog
         .. ClockModels.All,
         .. LampModels.All,
         .. HardwareModels.All,
+        .. ToolModels.All,
+        .. ClutterModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
