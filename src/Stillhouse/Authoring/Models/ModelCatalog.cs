@@ -28,6 +28,7 @@ internal static class ModelCatalog
         ("models/bottle.gltf", Bottle),
         ("models/candle.gltf", Candle),
         ("models/table-leg.gltf", TableLeg),
+        .. SpiceModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
