@@ -189,7 +189,7 @@ def Kitchen():
     # The spice shelf on the wall above the counter is the sorting puzzle; its drawer keeps the hand crank.
     crank = tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.4, 0.2, 0.3], "dark metal",
                  collider=[1.0, 2.0, 3.0], require_of="House/LivingRoom/MusicBox place")
-    parts.append(spices.shelf(s, [-44.35, 6.55, 22], 90, crank))
+    parts.append(spices.shelf(s, [-44.35, 6.3, 22], 90, crank))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
     c = p + "/Cupboard"
     # The lock sits on the cupboard's frame beside the free edge of its door, so it stays when the door swings.

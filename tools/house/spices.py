@@ -16,7 +16,7 @@ BOTTLE_Z = 0.45
 TILT_PIVOT = 0.45
 SLOT_BOTTOM = 0.03
 SLOT_STEP = 0.145
-DRAWER_AT = [0, -1.885, 0.9]
+DRAWER_AT = [0, -1.76, 0.9]
 
 # Bottom layer first; no bottle starts full of one colour, and the last two start empty so there is room to pour.
 CONTENTS = [
@@ -31,6 +31,10 @@ CONTENTS = [
 
 # Before the eyes the shelf stands this far off, its seven bottles filling the middle of the screen.
 LOOK_DISTANCE = 2.7
+# A tapped bottle rises a third of its height, plain to see at that distance (the house's unit is 0.2 m).
+LIFT = 0.3
+# The drawer comes out most of its depth, so the crank lying in it shows over its low front.
+DRAWER_OPEN = 0.75
 
 
 def model(path, static=False):
@@ -66,13 +70,16 @@ def shelf(path, pos, yaw, kept):
     placed here inside the drawer and hidden until the shelf is sorted."""
     drawer = f"{path}/Drawer Rail/Drawer"
     bottles = [bottle(path, k, CONTENTS[k - 1]) for k in range(1, BOTTLES + 1)]
+    # The case is the frame the aim rims (its collider spans the bottles' room); the back and boards are apart from it,
+    # so the highlight does not cover the bottles standing before them.
     case = part("Case", f"{path}/Case", model("models/spice-shelf.gltf"), [0, -0.72, 0.45], [4.4, 1.45, 0.9])
+    back = node("Back", components=[model("models/spice-shelf-back.gltf")])
     # The drawer turns so that its +X, the way it slides, points out of the shelf's front; only its front is
     # solid, so whatever lies in it can be clicked once it is out.
     rail = node("Drawer Rail", DRAWER_AT, rot=[0, -90, 0], children=[
-        part("Drawer", drawer, model("models/spice-drawer.gltf"), [-0.035, 0, 0], [0.07, 0.6, 4.16])])
+        part("Drawer", drawer, model("models/spice-drawer.gltf"), [-0.035, 0, 0], [0.07, 0.42, 4.16])])
     kept = dict(kept)
-    kept["position"] = [0, -2.025, 0.65]
+    kept["position"] = [0, -1.81, 0.5]
     kept["active"] = False
     kept_path = f"{path}/{kept['name']}"
     receivers = [ref(f"{path}/Case", "ListenMessage")]
@@ -81,6 +88,8 @@ def shelf(path, pos, yaw, kept):
     fields = {
         "_ObjectID": 13,
         "_distanceFromCamera": LOOK_DISTANCE,
+        "_liftHeight": LIFT,
+        "_drawerOpen": DRAWER_OPEN,
         "_JustLooksState": ["QuestCanvas"],
         "_awserObjects": [ref_node(kept_path)],
         "_drawerContents": [ref_node(kept_path)],
@@ -90,4 +99,4 @@ def shelf(path, pos, yaw, kept):
         "_ListenMessages": receivers,
     }
     return node("Spice Shelf", pos, rot=[0, yaw, 0], components=[{"type": "SortKitchenObject", "fields": fields}],
-                children=[case] + bottles + [rail, kept])
+                children=[case, back] + bottles + [rail, kept])

@@ -60,7 +60,7 @@ public sealed partial class SortKitchenObject
         _fistBottleRotation = bottle.LocalEulerAngles;
         bottle.KillTweens();
         _moveEnded ??= EndMove;
-        bottle.TweenLocalMoveY(_fistBottlePosition.Y + LiftHeight, LiftSeconds).OnComplete(_moveEnded);
+        bottle.TweenLocalMoveY(_fistBottlePosition.Y + _liftHeight, LiftSeconds).OnComplete(_moveEnded);
     }
 
     private void EndMove() => _isBottleMove = false;

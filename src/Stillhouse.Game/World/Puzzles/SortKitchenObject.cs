@@ -32,11 +32,11 @@ public sealed partial class SortKitchenObject : DynamicItemCore
     public const string InnerPivotName = "Rotation";
     public const int BottlesToSolve = 5;
 
-    /// <summary>Where the drawer stands out when open, along its local x; shut it stands at 0.</summary>
+    /// <summary>Where the drawer stands out when open, along its local x, unless the scene says otherwise; shut it
+    /// stands at 0.</summary>
     public const float DrawerOpenX = 0.55f;
 
     private const float DrawerSeconds = 0.2f;
-    private const float LiftHeight = 0.08f;
     private const float AboveEyes = 0.7f;
     private const float PourSideways = 0.3f;
     private const float TiltDegrees = 80f;
@@ -54,6 +54,13 @@ public sealed partial class SortKitchenObject : DynamicItemCore
 
     /// <summary>Nodes lying in the drawer that ride along as it slides (what it keeps is not its child in the house).</summary>
     public Node?[] _drawerContents = [];
+
+    /// <summary>How far a tapped bottle rises along its local y; a house built to a smaller unit lifts it higher to
+    /// show the same.</summary>
+    public float _liftHeight = 0.08f;
+
+    /// <summary>How far the drawer slides out; a deeper drawer in a house of a smaller unit goes further to show what it keeps.</summary>
+    public float _drawerOpen = DrawerOpenX;
 
     public BottleInfo? _firstBottle;
     public BottleInfo? _lastBottle;
@@ -82,7 +89,7 @@ public sealed partial class SortKitchenObject : DynamicItemCore
         if (msg is null || msg.Length == 0) return;
         if (IsComplete())
         {
-            SlideDrawer(_position is { } drawer && drawer.LocalPosition.X > 0.01f ? 0f : DrawerOpenX);
+            SlideDrawer(_position is { } drawer && drawer.LocalPosition.X > 0.01f ? 0f : _drawerOpen);
             if (GameManager.Instance?._GameState != GameManager.GameState.JustLooks)
                 AnalyticsRuntimeData.Instance?.AddItemClick(AnalyticsLabel);
             return;
@@ -175,7 +182,7 @@ public sealed partial class SortKitchenObject : DynamicItemCore
         InGameEvent.OnPlayerSoundMethod("quest complete");
         foreach (var shown in _awserObjects) StaticVariable.Show(shown);
         LeaveLookMode();
-        SlideDrawer(DrawerOpenX);
+        SlideDrawer(_drawerOpen);
     }
 
     /// <summary>The bookkeeping of the bottle of that node name, or null.</summary>

@@ -13,17 +13,17 @@ namespace Stillhouse.Authoring.Models;
 internal static class SpiceModels
 {
     public const float ShelfWidth = 4.4f;
-    public const float ShelfHeight = 2.3f;
+    public const float ShelfHeight = 2.05f;
     public const float ShelfDepth = 0.9f;
     public const float BoardTop = -1.45f;
-    public const float DrawerBottom = -2.22f;
-    public const float BottleRadius = 0.2f;
+        public const float BottleRadius = 0.2f;
     public const float BottleHeight = 0.93f;
     public const float LayerHeight = 0.14f;
 
     public static IReadOnlyList<(string File, Func<Model> Build)> All { get; } =
     [
         ("models/spice-shelf.gltf", Shelf),
+        ("models/spice-shelf-back.gltf", ShelfBack),
         ("models/spice-drawer.gltf", Drawer),
         ("models/spice-bottle.gltf", Bottle),
         ("models/spice-layer.gltf", Layer),
@@ -31,15 +31,13 @@ internal static class SpiceModels
 
     private static Material Wood() => ModelLooks.Plain("shelf wood", "#8a5e3e", ProceduralTextureKind.WoodGrain, 0.75f);
 
+    /// <summary>The frame the aim highlights: the crown, the two curved sides and the rail across the front. Nothing it
+    /// holds stands in front of it, so the highlight rims the shelf without covering its bottles.</summary>
     private static Model Shelf()
     {
         var wood = new MeshBuilder();
         var half = ShelfWidth / 2f;
-        // The back, the crown along the top and the two boards: one the bottles stand on, one under the drawer.
-        RoundedBox.Add(wood, new Vector3(ShelfWidth - 0.16f, ShelfHeight, 0.08f), 0.01f, 1, Matrix4x4.CreateTranslation(0f, -ShelfHeight / 2f, 0.04f));
         RoundedBox.Add(wood, new Vector3(ShelfWidth + 0.1f, 0.1f, 0.5f), 0.03f, 2, Matrix4x4.CreateTranslation(0f, -0.05f, 0.25f));
-        RoundedBox.Add(wood, new Vector3(ShelfWidth - 0.16f, 0.1f, ShelfDepth), 0.02f, 2, Matrix4x4.CreateTranslation(0f, BoardTop - 0.05f, ShelfDepth / 2f));
-        RoundedBox.Add(wood, new Vector3(ShelfWidth - 0.16f, 0.08f, ShelfDepth), 0.02f, 2, Matrix4x4.CreateTranslation(0f, -ShelfHeight + 0.04f, ShelfDepth / 2f));
         // Sides cut in a curve from the deep foot up to the narrow crown, as wall shelves are.
         Span<Vector2> side =
         [
@@ -62,11 +60,22 @@ internal static class SpiceModels
             ("Rail", rail, ModelLooks.Metal("rail brass", "#a88a4a", 0.35f)));
     }
 
+    /// <summary>The back and the two boards, one the bottles stand on and one under the drawer.</summary>
+    private static Model ShelfBack()
+    {
+        var wood = new MeshBuilder();
+        RoundedBox.Add(wood, new Vector3(ShelfWidth - 0.16f, ShelfHeight, 0.08f), 0.01f, 1, Matrix4x4.CreateTranslation(0f, -ShelfHeight / 2f, 0.04f));
+        RoundedBox.Add(wood, new Vector3(ShelfWidth - 0.16f, 0.1f, ShelfDepth), 0.02f, 2, Matrix4x4.CreateTranslation(0f, BoardTop - 0.05f, ShelfDepth / 2f));
+        RoundedBox.Add(wood, new Vector3(ShelfWidth - 0.16f, 0.08f, ShelfDepth), 0.02f, 2, Matrix4x4.CreateTranslation(0f, -ShelfHeight + 0.04f, ShelfDepth / 2f));
+        return Parts("models/spice-shelf-back.gltf", ModelCollider.None, ("Back", wood, Wood()));
+    }
+
     private static Model Drawer()
     {
         var wood = new MeshBuilder();
         const float width = ShelfWidth - 0.24f;
-        const float height = 0.6f;
+        // Low, so what lies in it shows over its front once it is out.
+        const float height = 0.42f;
         const float depth = 0.8f;
         // Front, then the box behind it: two sides, a back and the bottom, all along -X from the front face.
         RoundedBox.Add(wood, new Vector3(0.07f, height, width), 0.02f, 2, Matrix4x4.CreateTranslation(-0.035f, 0f, 0f));

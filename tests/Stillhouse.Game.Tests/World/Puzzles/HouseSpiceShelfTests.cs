@@ -81,7 +81,7 @@ public sealed class HouseSpiceShelfTests : HouseTest
         Assert.Equal(ItemCore.Status.Disable, Shelf._Status);
         Assert.Equal(GameManager.GameState.InGame, Game._GameState);
         Step(30);
-        Assert.Equal(SortKitchenObject.DrawerOpenX, Shelf._position.LocalPosition.X, 3);
+        Assert.Equal(Shelf._drawerOpen, Shelf._position.LocalPosition.X, 3);
         Assert.True(Crank.ActiveSelf);
 
         UseAt(Crank.Position);
