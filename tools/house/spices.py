@@ -79,7 +79,8 @@ def shelf(path, pos, yaw, kept):
     rail = node("Drawer Rail", DRAWER_AT, rot=[0, -90, 0], children=[
         part("Drawer", drawer, model("models/spice-drawer.gltf"), [-0.035, 0, 0], [0.07, 0.42, 4.16])])
     kept = dict(kept)
-    kept["position"] = [0, -1.81, 0.5]
+    # Far enough back that its click box (0.9 deep) stays inside the shut drawer, and clear of the case once it is out.
+    kept["position"] = [0, -1.81, 0.4]
     kept["active"] = False
     kept_path = f"{path}/{kept['name']}"
     receivers = [ref(f"{path}/Case", "ListenMessage")]

@@ -84,7 +84,9 @@ public sealed class HouseSpiceShelfTests : HouseTest
         Assert.Equal(Shelf._drawerOpen, Shelf._position.LocalPosition.X, 3);
         Assert.True(Crank.ActiveSelf);
 
-        UseAt(Crank.Position);
+        // Close to the counter, the crank shows over the drawer's low front.
+        WalkTo(-40.2f, 22f);
+        UseAt(Crank.Position + new Vector3(0f, 0.15f, 0f));
         Assert.Contains(PoolName.HandCrank, RuntimeData.Instance!.Implements);
         Assert.False(Crank.ActiveSelf);
         Assert.Empty(Complaints());
