@@ -27,8 +27,11 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 from scene import aabb, box, linear, node, ref, ref_node, trigger  # noqa: E402
-from rooms import door_gap, lamp_shade, leaf_door, room_node, shell, side_pieces, skirting, window_trim  # noqa: E402
+from lamps import lantern  # noqa: E402
+from rooms import door_gap, leaf_door, room_node, shell, side_pieces, skirting, window_trim  # noqa: E402
 import furnish  # noqa: E402
+import yard as yard_parts  # noqa: E402
+import locks  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
 
@@ -74,7 +77,8 @@ DOORS = {
 
 
 def doors():
-    out = [leaf_door(name, x, z, along, reverse, fields) for name, (x, z, along, reverse, _rooms, fields) in DOORS.items()]
+    out = [(yard_parts.gate_door if name == "Gate" else leaf_door)(name, x, z, along, reverse, fields)
+           for name, (x, z, along, reverse, _rooms, fields) in DOORS.items()]
     return node("Doors", children=out)
 
 
@@ -190,7 +194,6 @@ def volumes():
     view("Bedroom", -45, -25, 30, 48, 14.0, 26.0)
 
     # Zones the boy's body knows by name.
-    v.append(trigger("stair", -41, -35, 0, 26, 36, 38))
     v.append(trigger("below-table", 0.5, 5.5, 0, 3.4, 17.5, 22.5))
     v.append(trigger("below-table", -30.5, -25.5, 0, 3.6, 12, 16))
     v.append(trigger("standing-cabinet", 2, 9, 0, 11, 56, 59.5))
@@ -205,21 +208,7 @@ def yard():
         aabb("Path", 2, 8, -0.5, 0.01, -50, -0.5, "stone", collider=False),
         aabb("Road", -70, 105, -0.5, 0.01, -66, -56, "stone", collider=False),
     ]
-    # Fence with the gate's opening at x 2.5..7.5.
-    fence = "fence"
-    y += [aabb("Fence S West", -45.5, 2.2, 0, 7, -50.25, -49.75, fence),
-          aabb("Fence S East", 7.8, 90.5, 0, 7, -50.25, -49.75, fence),
-          aabb("Fence West", -45.5, -45, 0, 7, -50, 0, fence),
-          aabb("Fence East", 90, 90.5, 0, 7, -50, 0, fence),
-          aabb("Gate Post W", 1.6, 2.4, 0, 11.5, -50.5, -49.5, "stone"),
-          aabb("Gate Post E", 7.6, 8.4, 0, 11.5, -50.5, -49.5, "stone")]
-    # Posts along the fence, so it reads as a fence and not as a wall.
-    for i, x in enumerate(range(-44, 90, 12)):
-        if abs(x - 5) > 4:
-            y.append(aabb(f"Fence Post S{i}", x - 0.35, x + 0.35, 0, 8, -50.6, -49.4, fence, collider=False))
-    for i, z in enumerate(range(-38, 0, 12)):
-        y.append(aabb(f"Fence Post W{i}", -45.9, -44.7, 0, 8, z - 0.35, z + 0.35, fence, collider=False))
-        y.append(aabb(f"Fence Post E{i}", 89.7, 90.9, 0, 8, z - 0.35, z + 0.35, fence, collider=False))
+    y += yard_parts.fence()
     # The front of the house as seen from the yard, the porch lamp and the moon.
     facade = [(5, 5, 0, 10.6), (-30, 6, 4, 10), (-8, 8, 3, 11), (18, 6, 4, 10)]
     y += side_pieces("Facade", "x", 0, -1, -45.5, 90.5, facade, "siding", 0, 14.5)
@@ -233,7 +222,7 @@ def yard():
           aabb("Porch Roof", 0, 10, 12.2, 12.6, -4.5, -0.5, "dark wood", collider=False),
           aabb("Porch Step", 1, 9, 0, 0.5, -3, -0.5, "stone", collider=False),
           aabb("Garage Door", 64, 82, 0, 10, -0.75, -0.5, "dark metal", collider=False),
-          lamp_shade("Porch Lamp", [5, 11.6, -1.4], "#ffc070", 1.2, 24, size=(1.0, 1.2, 0.6)),
+          lantern("Porch Lamp", [5, 11.6, -1.4], "#ffc070", 1.2, 24),
           node("Moon", rot=[25, 210, 0], components=[{"type": "Light", "fields": {
               "Type": "Directional", "Color": linear("#8aa0d0"), "Intensity": 0.22}}]),
           box("Moon Disc", [50, 46, 53], [8, 8, 8], "moon", collider=False, primitive="Sphere")]
@@ -244,10 +233,8 @@ def yard():
           aabb("Letterbox Post", 10.3, 10.7, 0, 4, -46.2, -45.8, "dark wood", collider=False),
           aabb("Letterbox", 9.8, 11.2, 4, 5.2, -46.8, -45.2, "dark metal", collider=False)]
     y += roof()
-    y += trees()
-    y += [node("GateLocked place", [9.2, 5.5, -50.6]),
-          aabb("Gate Lock Box", 8.45, 9.5, 4.8, 6.2, -51.0, -50.5, "dark metal"),
-          node("Dog Home", [14, 0, -44])]
+    y += yard_parts.trees()
+    y += locks.gate_lock() + [node("Dog Home", [14, 0, -44])]
     # Window panes, kept outside the rooms so a hidden room never leaves a hole in the house's face.
     panes = [("Pane Kitchen S", (-33, -27, 4, 10, 0)), ("Pane Living S", (-12, -4, 3, 11, 0)),
              ("Pane Living S2", (15, 21, 4, 10, 0))]
@@ -290,21 +277,6 @@ def roof():
     return parts
 
 
-TREES = [(-34, -30, 1.0), (-18, -41, 0.8), (38, -38, 0.9), (68, -26, 1.1), (82, -43, 0.8),
-         (-62, -18, 1.2), (101, -8, 1.1), (-30, -78, 1.3), (22, -73, 1.0), (64, -80, 1.2), (-58, 40, 1.3), (102, 60, 1.2)]
-
-
-def trees():
-    """Dark trees round the yard and along the road: a trunk and a crown each."""
-    parts = []
-    for i, (x, z, size) in enumerate(TREES):
-        h = 9 * size
-        parts += [box(f"Tree {i} Trunk", [x, h / 2, z], [1.2 * size, h / 2, 1.2 * size], "bark", primitive="Cylinder"),
-                  box(f"Tree {i} Crown", [x, h + 4 * size, z], [10 * size, 13 * size, 10 * size], "leaves", collider=False,
-                      primitive="Sphere")]
-    return parts
-
-
 def house():
     return node("House", children=rooms() + [yard(), doors(), volumes()])
 
@@ -314,7 +286,7 @@ def registry():
     for room in RECTS:
         door_refs = [ref("House/Doors/" + name, "DoorObject") for name, d in DOORS.items() if room in d[4]]
         infos.append({"_Room": room, "_RoomObject": ref_node("House/" + room), "_DoorObjects": door_refs})
-    objects = [ref(path, kind) for path, kind in furnish.OBJECTS]
+    objects = [ref(path, kind) for path, kind in furnish.OBJECTS + locks.OBJECTS]
     all_doors = [ref("House/Doors/" + name, "DoorObject") for name in DOORS]
     return infos, objects, all_doors
 

@@ -3,7 +3,14 @@ for the puzzles that come later. Every function returns the children of one room
 room node sits at the origin); groups are turned so that their front faces their local -Z."""
 
 from scene import aabb, box, clickable, light, node, ref, ref_node, scaled, writing
-from rooms import drawer, lamp_shade, tool, wing
+from hardware import hatch_frame, lock_plate
+from lamps import hanging, standing
+from rooms import drawer, tool, wing
+import small_puzzles
+import yard as yard_parts
+import locks
+import clock
+import clutter
 import spices
 
 WARM = "#ffc98a"
@@ -24,17 +31,21 @@ OBJECTS = [
     ("House/Kitchen/Counter Door/Rotation", "InteractObject"),
     ("House/Kitchen/Spice Shelf", "SortKitchenObject"),
     ("House/Kitchen/Spice Shelf/HandCrank", "ImplementObject"),
+    ("House/LivingRoom/Music Box", "MusicBoxObject"),
+    ("House/LivingRoom/Pendulum Clock", "PendulumObject"),
     ("House/LivingRoom/Pendulum Clock/Necklace", "ImplementObject"),
     ("House/LivingRoom/Curtain/Slander", "InteractObject"),
     ("House/LivingRoom/DoorBell", "DoorBellObject"),
     ("House/LivingRoom/Clue Note", "ViewObject"),
     ("House/MasterBedroom/Dress Form/KeySliver", "ImplementObject"),
     ("House/DryingRoom/Drying Rack/Rag", "ImplementObject"),
+    ("House/GarretRoom/Doll Table", "MatroskaObject"),
     ("House/GarretRoom/Doll Table/PictureMissing", "ImplementObject"),
     ("House/Garage/Wooden Chest/KeyGold", "ImplementObject"),
     ("House/Garage/Workbench/Position", "InteractObject"),
     ("House/Garage/Workbench/KeyGate", "ImplementObject"),
 ]
+OBJECTS += small_puzzles.OBJECTS
 
 
 def group(name, pos, yaw, children):
@@ -95,7 +106,7 @@ def Bedroom():
         modelled(tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.9, 0.9], "brass",
                       collider=[1.4, 0.533, 1.011], require_of="House/Doors/cua10"), "models/key-bedroom.gltf"),
         box("Books", [2.6, 1.25, 3.0], [1.6, 0.9, 1.2], "red", collider=False),
-        box("Desk Lamp Foot", [-2.8, 0.9, 3.2], [0.8, 0.2, 0.8], "metal", collider=False),
+        standing("Desk Lamp", "desk", [-2.8, 0.8, 3.2], WARM, 0.5, 12),
     ]))
     parts.append(aabb("Chair Seat", -35, -32, 1.9, 2.3, 51.5, 54.5, "light wood", collider=True))
     parts.append(aabb("Chair Post", -33.8, -33.2, 0, 1.9, 52.7, 53.3, "dark metal", collider=True))
@@ -111,17 +122,18 @@ def Bedroom():
     parts += [aabb("Curtain Rod", -35, -23, 12.3, 12.5, 59.1, 59.3, "brass", collider=False),
               aabb("Curtain W", -34.6, -33.2, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False),
               aabb("Curtain E", -24.8, -23.4, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False)]
-    parts.append(lamp_shade("Bedside Lamp", [-43, 4.0, 58], WARM_DIM, 1.0, 22, size=(1.2, 1.0, 1.2)))
+    parts.append(standing("Bedside Lamp", "bedside", [-43, 3.0, 58], WARM_DIM, 1.0, 22))
+    parts.append(hatch_frame("Hatch Frame", 13.5, above=False))
     parts.append(light("Moonlight", [-29, 9.5, 57.5], MOON, 0.7, 22))
     # The wardrobe by the door, the toy chest, the picture and the switch that lowers the attic ladder.
     parts += [aabb("Wardrobe", -19.5, -15.5, 0, 11, 50, 58, "dark wood"),
               aabb("Toy Chest", -24, -19, 0, 2.5, 31, 34, "red"),
               aabb("Wardrobe Handles", -19.7, -19.5, 5, 6.5, 53.5, 54.5, "brass", collider=False),
-              aabb("Picture Frame", -15.7, -15.5, 6, 10, 36, 41, "dark wood", collider=False),
               node("PictureBedroom place", [-15.6, 8, 38.5]),
               *picture("Poster", "S", 30.5, -28, -23, 5.5, 10.5, canvas="blue fabric"),
-              aabb("Switch Plate", -34, -32.8, 5.5, 7.0, 30.5, 30.7, "porcelain", collider=False),
-              node("SwitchBedroom place", [-33.4, 6.25, 30.7])]
+              node("SwitchBedroom place", [-44.4, 6.25, 39])]
+    parts += small_puzzles.bedroom()
+    parts += clutter.Bedroom()
     return parts
 
 
@@ -136,37 +148,29 @@ def GarretRoom():
     # attic while its door is shut, and the hatch is no door.
     parts += [aabb("Hatch View Floor", -41.5, -34.5, -0.3, -0.005, 30.5, 40.5, "carpet patch", collider=False),
               aabb("Hatch View Wall", -42, -34, 0, 13.5, 30.4, 30.49, "bedroom wallpaper patch", collider=False)]
-    # The loft ladder hangs from the hatch down to the bedroom floor.
-    parts += [aabb("Ladder Rail W", -39.7, -39.3, 0, f, 39.2, 39.6, "dark wood", collider=False),
-              aabb("Ladder Rail E", -36.7, -36.3, 0, f, 39.2, 39.6, "dark wood", collider=False)]
-    for i in range(6):
-        y = 1.5 + i * 2.5
-        parts.append(aabb(f"Ladder Rung {i}", -39.5, -36.5, y - 0.15, y + 0.15, 39.25, 39.55, "dark wood", collider=False))
     # Rafters, crates, the candles and the doll.
     for i, x in enumerate((-40, -32, -24, -18)):
         parts.append(aabb(f"Rafter {i}", x - 0.4, x + 0.4, 23.6, 24.6, 30.5, 59.5, "dark wood", collider=False))
     parts += [aabb("Crate A", -22, -17, f, f + 4, 31, 36, "planks"),
               aabb("Crate B", -21, -17.5, f + 4, f + 7, 31.5, 35, "planks"),
-              aabb("Old Trunk", -44, -39, f, f + 3, 50, 58, "dark wood"),
-              aabb("Candle Crate", -27.5, -22.5, f, f + 3, 55, 59, "planks")]
-    for i, x in enumerate((-26.2, -25, -23.8)):
-        parts.append(box(f"Candle {i}", [x, f + 3.6, 57], [0.4, 1.2, 0.4], "candle", collider=False))
-    parts.append(node("ThreeCandle place", [-25, f + 3, 57]))
-    parts.append(group("Doll Table", [-33, f, 56], 0, [
+              aabb("Old Trunk", -44, -39, f, f + 3, 50, 58, "dark wood")]
+    parts += small_puzzles.attic()
+    parts.append(node("ThreeCandle place", [-19, f + 3, 57]))
+    parts.append(clock.doll_table(group("Doll Table", [-33, f, 56], 0, [
         box("Top", [0, 2.8, 0], [4, 0.3, 3], "dark wood"),
         box("Foot", [0, 1.3, 0], [0.6, 2.6, 0.6], "dark wood", collider=False),
         node("Matroska place", [0, 3.0, 0]),
-        box("Doll Body", [-1.0, 3.9, 0.3], [1.0, 1.8, 1.0], "red", collider=False, primitive="Sphere"),
-        box("Doll Head", [-1.0, 5.1, 0.3], [0.7, 0.7, 0.7], "porcelain", collider=False, primitive="Sphere"),
-        tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.2, 0.08, 0.9], "paper",
-             collider=[1.2, 12.0, 1.4], require_of="House/Bedroom/PictureBedroom place"),
-    ]))
-    parts.append(lamp_shade("Attic Bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, size=(0.6, 0.6, 0.6)))
+        modelled(tool("PictureMissing", 21, p + "/Doll Table/PictureMissing", [0.9, 3.15, -0.2], [1.0, 1.0, 1.0], "paper",
+                      collider=[1.44, 0.96, 1.26], require_of="House/Bedroom/PictureBedroom place"), "models/torn-piece.gltf"),
+    ]), p, [-0.6, 2.95, 0]))
+    parts.append(hanging("Attic Bulb", "bulb", [-30, 23, 45], WARM_DIM, 0.8, 24, ceiling=f + 10))
+    parts.append(hatch_frame("Hatch Frame", f, above=True))
     parts.append(light("Moonlight", [-30, 20, 58], MOON, 0.6, 18))
     # The ball-shooting event's area, shown only while that event runs.
     targets = [box(f"Target {i}", [x, f + 2 + i, 52], [1.6, 1.6, 0.4], "red", collider=True, static=False, layer=9)
                for i, x in enumerate((-36, -30, -24))]
     parts.append(node("Ball Shoot", active=False, children=targets))
+    parts += clutter.GarretRoom()
     return parts
 
 
@@ -187,8 +191,8 @@ def Kitchen():
     parts.append(group("Counter Door", [-40.8, 1.7, 12.2], 270, [wing(g, 3.4, 2.8, "light wood")]))
     s = p + "/Spice Shelf"
     # The spice shelf on the wall above the counter is the sorting puzzle; its drawer keeps the hand crank.
-    crank = tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.4, 0.2, 0.3], "dark metal",
-                 collider=[1.0, 2.0, 3.0], require_of="House/LivingRoom/MusicBox place")
+    crank = modelled(tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.0, 1.0, 1.0], "dark metal",
+                          collider=[1.4, 0.4, 0.9], require_of="House/LivingRoom/MusicBox place"), "models/hand-crank.gltf")
     parts.append(spices.shelf(s, [-44.35, 6.3, 22], 90, crank))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
     c = p + "/Cupboard"
@@ -197,7 +201,7 @@ def Kitchen():
         "_ObjectID": 48, "_require": "KeyCenter", "_msg": "The cupboard is locked in the middle. It needs a small key.",
         "_objectSupport": ref_node(c + "/Inside"),
         "_ListenMessages": [ref(c + "/Cupboard Lock/Lock", "ListenMessage")]}}],
-        children=[clickable("Lock", c + "/Cupboard Lock/Lock", [0, 0, 0], [0.5, 0.9, 0.4], "brass")])
+        children=[lock_plate(clickable("Lock", c + "/Cupboard Lock/Lock", [0, 0, 0], [0.5, 0.9, 0.4], "brass"))])
     parts.append(group("Cupboard", [-26, 9, 27.4], 0, [
         box("Back", [3, 0, 2.0], [6, 4, 0.2], "light wood", collider=False),
         box("Side W", [0.1, 0, 1.05], [0.2, 4, 2.1], "light wood"),
@@ -210,8 +214,8 @@ def Kitchen():
              message="The cupboard door will not open. Something locks it."),
         lock,
         node("Inside", [0, 0, 0], active=False, children=[
-            tool("Lighter", 14, c + "/Inside/Lighter", [2.4, 0.025, 1.0], [0.35, 0.7, 0.25], "red",
-                 collider=[3.0, 1.6, 4.0], require_of="House/GarretRoom/ThreeCandle place")]),
+            modelled(tool("Lighter", 14, c + "/Inside/Lighter", [2.4, 0.025, 1.0], [1.0, 1.0, 1.0], "red",
+                          collider=[1.05, 1.12, 1.0], require_of="House/GarretRoom/ThreeCandle place"), "models/lighter.gltf")]),
     ]))
     parts += [aabb("Fridge", -44.5, -40, 0, 11, 27, 29.5, "porcelain"),
               aabb("Fridge Handle", -40, -39.8, 4, 8, 27.5, 27.8, "chrome", collider=False),
@@ -226,8 +230,9 @@ def Kitchen():
     parts += [aabb("Chair N", -29.5, -26.5, 0, 2.2, 17.5, 20, "light wood"),
               aabb("Chair S", -29.5, -26.5, 0, 2.2, 8, 10.5, "light wood"),
               aabb("Fruit Bowl", -28.8, -27.2, 4.2, 4.8, 13.2, 14.8, "brass", collider=False)]
-    parts.append(lamp_shade("Table Lamp", [-28, 11.8, 14], WARM, 0.9, 26, size=(1.6, 0.8, 1.6)))
+    parts.append(hanging("Table Lamp", "pendant", [-28, 11.8, 14], WARM, 0.9, 26))
     parts.append(light("Moonlight", [-43, 8, 14], MOON, 0.5, 16))
+    parts += clutter.Kitchen()
     return parts
 
 
@@ -249,22 +254,18 @@ def LivingRoom():
               aabb("Hall Runner", 1, 9, 0, 0.05, 34, 54, "runner", collider=False)]
     parts += picture("Painting Hall", "W", -14.5, 51, 57, 4.5, 9.5)
     parts += picture("Painting South", "S", 0.5, 10.5, 14, 5, 9.5, canvas="green fabric")
-    # The pendulum clock by the east wall; the necklace lies at its foot until the clock is a puzzle.
-    parts.append(group("Pendulum Clock", [23.2, 0, 33], 90, [
-        box("Case", [0, 5.5, 0.3], [2.6, 11, 1.6], "dark wood"),
-        box("Face", [0, 8.8, -0.55], [1.8, 1.8, 0.1], "paper", collider=False),
-        box("Pendulum", [0, 5.0, -0.55], [0.3, 3.0, 0.1], "brass", collider=False),
+    # The pendulum clock by the east wall; its little door hides the necklace.
+    parts.append(clock.pendulum_clock(group("Pendulum Clock", [23.2, 0, 33], 90, [
         node("PendulumClock place", [0, 5.5, -0.6]),
-        tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [0.9, 0.1, 0.6], "gold",
-             collider=[1.6, 6.0, 2.0], require_of="House/MasterBedroom/Dress Form/Dummy place"),
-    ]))
+        modelled(tool("Necklace", 11, p + "/Pendulum Clock/Necklace", [0.4, 4.0, -0.7], [1.0, 1.0, 1.0], "gold",
+                      collider=[1.44, 0.6, 1.2], require_of="House/MasterBedroom/Dress Form/Dummy place"), "models/necklace.gltf"),
+    ]), p, p + "/Music Box"))
     # The music box on the side table in the south-east corner.
     parts += table("Side Table", 21, 24.5, 2, 6, 3.4, leg=0.4)
-    parts += [aabb("Music Box Body", 21.8, 23.6, 3.4, 4.4, 3.2, 4.8, "brass", collider=False),
+    parts += [clock.music_box(p, [22.7, 3.4, 4], 90),
               node("MusicBox place", [22.7, 3.4, 4])]
     # The keypad beside the locked room's door and the note that points at the bathroom mirror.
-    parts += [aabb("Keypad Plate", 24.3, 24.5, 5.2, 7.6, 18.8, 20.4, "dark metal", collider=False),
-              node("LockPassword place", [24.3, 6.4, 19.6])]
+    parts.append(locks.keypad())
     note = p + "/Clue Note"
     parts.append(node("Clue Note", [24.35, 6.2, 22.2], rot=[0, 90, 0], components=[{"type": "ViewObject", "fields": {
         "_ObjectID": 24, "analytics_message": "clue_note", "_distanceFromCamera": 2.5, "_offsetYFromCamera": 0,
@@ -293,9 +294,11 @@ def LivingRoom():
     parts += [aabb("Coat Rack", 20, 21, 0, 9, 53, 54, "dark wood", collider=False),
               aabb("Shoe Bench", -14.5, -12, 0, 2, 2, 9, "light wood"),
               aabb("Umbrella Stand", 0.5, 1.8, 0, 3, 1, 2.3, "dark metal")]
-    parts.append(lamp_shade("Ceiling Lamp", [5, 12.6, 18], WARM, 1.3, 34, size=(2.0, 0.6, 2.0)))
-    parts.append(lamp_shade("Hall Lamp", [5, 12.6, 47], WARM_DIM, 1.0, 30, size=(1.6, 0.6, 1.6)))
+    parts.append(hanging("Ceiling Lamp", "ceiling", [5, 12.6, 18], WARM, 1.3, 34))
+    parts.append(hanging("Hall Lamp", "glass", [5, 12.6, 47], WARM_DIM, 1.0, 30))
+    parts.append(standing("Floor Lamp", "floor", [14.8, 0, 28.2], WARM_DIM, 0.7, 20))
     parts.append(light("Moonlight", [-8, 8, 2.5], MOON, 0.6, 18))
+    parts += clutter.LivingRoom()
     return parts
 
 
@@ -311,40 +314,24 @@ def LockedRoom():
               aabb("Jar Row", 29, 42, 7.1, 8.3, 27.5, 28.5, "dark glass", collider=False),
               aabb("Crate", 46, 51, 0, 4, 2, 7, "planks"),
               aabb("Old Chair", 38, 41, 0, 2.2, 6, 9, "dark wood")]
-    parts.append(lamp_shade("Bare Bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26, size=(0.5, 0.6, 0.5)))
+    parts.append(hanging("Bare Bulb", "bulb", [40, 12.6, 15], "#d8c8a8", 0.7, 26))
     parts.append(light("Moonlight", [52, 8, 15], MOON, 0.5, 14))
+    parts += clutter.LockedRoom()
     return parts
 
 
 def Garage():
     p = "House/Garage"
-    parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal"),
-             aabb("Car Body", 66, 80, 1.2, 3.9, 8, 16, "car paint"),
-             aabb("Car Cabin", 69.6, 75.2, 3.9, 6.4, 8.5, 15.5, "car glass", collider=False),
-             aabb("Car Roof", 69.4, 75.4, 6.4, 6.7, 8.4, 15.6, "car paint", collider=False),
-             box("Windscreen", [76.2, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, 38]),
-             box("Rear Window", [68.6, 5.1, 12], [0.3, 3.0, 6.9], "car glass", collider=False, rot=[0, 0, -38]),
-             aabb("Car Bumper E", 79.8, 80.4, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
-             aabb("Car Bumper W", 65.6, 66.2, 1.1, 1.9, 8.2, 15.8, "chrome", collider=False),
-             aabb("Car Lamp N", 80.0, 80.2, 2.6, 3.3, 14.0, 15.4, "porcelain", collider=False),
-             aabb("Car Lamp S", 80.0, 80.2, 2.6, 3.3, 8.6, 10.0, "porcelain", collider=False),
-             aabb("Car Tail Lights", 65.8, 66.0, 2.7, 3.2, 8.6, 15.4, "red", collider=False)]
-    for i, (x, z) in enumerate(((68.5, 8), (77.5, 8), (68.5, 16), (77.5, 16))):
-        parts.append(box(f"Wheel {i}", [x, 1.3, z], [2.6, 0.4, 2.6], "tyre", collider=False, rot=[90, 0, 0],
-                         primitive="Cylinder"))
+    parts = [aabb("Garage Door", 64, 82, 0, 10, 0.5, 0.8, "dark metal")] + yard_parts.car()
     # Shelves of paint tins on the west wall.
     parts += [aabb("Tin Shelf", 55.5, 58, 5.5, 5.8, 21, 28, "planks", collider=False),
               aabb("Tin Shelf High", 55.5, 58, 8.5, 8.8, 21, 28, "planks", collider=False),
               aabb("Tins", 55.8, 57.6, 5.8, 7.0, 22, 27, "metal", collider=False),
               aabb("Jerrycans", 55.8, 57.6, 8.8, 10.4, 23, 26, "red", collider=False)]
-    # The wooden chest in the north-east corner; the gold key lies on its lid until the chest is a puzzle.
-    parts.append(group("Wooden Chest", [84, 0, 26], 0, [
-        box("Chest", [0, 1.8, 0], [6, 3.6, 3.6], "planks"),
-        box("Lid", [0, 3.8, 0], [6.2, 0.4, 3.8], "dark wood", collider=False),
-        node("WoodenChest place", [0, 4.0, 0]),
+    # The wooden chest in the north-east corner, with the gold key inside.
+    parts.append(locks.wooden_chest(
         modelled(tool("KeyGold", 44, p + "/Wooden Chest/KeyGold", [0.5, 4.1, -0.6], [1.0, 1.0, 1.0], "gold",
-                      collider=[1.4, 0.7, 1.04], require_of="House/Doors/cua1"), "models/key-gold.gltf"),
-    ]))
+                      collider=[1.4, 0.7, 1.04], require_of="House/Doors/cua1"), "models/key-gold.gltf")))
     # The workbench on the north wall; its tool drawer slides out towards the room with the gate key in it.
     w = p + "/Workbench"
     parts.append(group("Workbench", [64, 3.0, 25.5], 0, [
@@ -361,8 +348,9 @@ def Garage():
     ]))
     parts += [aabb("Oil Drum", 86, 88.5, 0, 4.5, 3, 5.5, "dark metal"),
               aabb("Tire Stack", 57, 60, 0, 3, 3, 6, "dark metal")]
-    parts.append(lamp_shade("Garage Bulb", [72, 12.6, 15], "#c8d0e0", 0.7, 30, size=(0.6, 0.6, 0.6)))
+    parts.append(hanging("Garage Bulb", "bulb", [72, 12.6, 15], "#c8d0e0", 0.7, 30))
     parts.append(light("Moonlight", [88, 8, 15], MOON, 0.5, 16))
+    parts += clutter.Garage()
     return parts
 
 
@@ -381,19 +369,12 @@ def MasterBedroom():
              *picture("Portrait", "S", 30.5, 28, 32, 5, 10),
              node("Grandmother Home", [38, 0, 44])]
     parts += walk_in_wardrobe("Wardrobe", 27.5, 35.5, 59.5, 4.5)
-    # The dress form; the silver key hangs at its foot until the dummy is a puzzle.
-    parts.append(group("Dress Form", [41, 0, 56], 0, [
-        box("Stand", [0, 2.5, 0], [0.3, 2.5, 0.3], "dark wood", collider=False, primitive="Cylinder"),
-        box("Foot", [0, 0.2, 0], [2.2, 0.4, 2.2], "dark wood"),
-        box("Torso", [0, 7.0, 0], [2.4, 3.8, 1.6], "linen", primitive="Sphere"),
-        node("Dummy place", [0, 6.5, -0.8]),
-        modelled(tool("KeySliver", 40, p + "/Dress Form/KeySliver", [0.4, 0.5, -1.2], [1.0, 1.0, 1.0], "silver",
-                      collider=[1.26, 0.6, 0.84], require_of="House/Doors/cua4"), "models/key-silver.gltf"),
-    ]))
+    parts.append(small_puzzles.dress_form())
     parts += [aabb("Curtain S", 54.0, 54.3, 6.3, 11.2, 40.6, 41.9, "fabric", collider=False),
               aabb("Curtain N", 54.0, 54.3, 6.3, 11.2, 48.1, 49.4, "fabric", collider=False)]
-    parts.append(lamp_shade("Bedside Lamp", [53, 4.4, 54], WARM_DIM, 0.9, 22, size=(1.2, 1.0, 1.2)))
+    parts.append(standing("Bedside Lamp", "bedside", [53, 3.0, 54], WARM_DIM, 0.9, 22))
     parts.append(light("Moonlight", [53, 8, 45], MOON, 0.6, 18))
+    parts += clutter.MasterBedroom()
     return parts
 
 
@@ -418,7 +399,6 @@ def Bathroom():
     ])]
     parts += [aabb("Sink", -4.5, -1.5, 2.8, 3.6, 82, 84.5, "porcelain"),
               aabb("Sink Foot", -3.4, -2.6, 0, 2.8, 83, 84, "porcelain", collider=False),
-              aabb("Mirror", -4.6, -1.4, 5.5, 10, 84.3, 84.5, "mirror", collider=False),
               node("GlassBathroom place", [-3, 7.75, 84.3]),
               aabb("Bathtub", 0, 4.5, 0, 3.2, 63, 76, "porcelain"),
               aabb("Bath Water", 0.4, 4.1, 3.0, 3.1, 63.4, 75.6, "dark glass", collider=False),
@@ -428,8 +408,10 @@ def Bathroom():
               aabb("Toilet Tank", -14.5, -13.6, 2.6, 5, 69, 72, "porcelain", collider=False),
               aabb("Towel Rail", -14.5, -14.2, 6.5, 6.8, 62, 66, "metal", collider=False),
               aabb("Towel", -14.3, -14.0, 4.0, 6.7, 62.3, 65.7, "linen", collider=False)]
-    parts.append(lamp_shade("Bathroom Lamp", [-5, 12.6, 72], "#e8e4da", 0.9, 24, size=(1.2, 0.5, 1.2)))
+    parts += small_puzzles.bathroom()
+    parts.append(hanging("Bathroom Lamp", "globe", [-5, 12.6, 72], "#e8e4da", 0.9, 24))
     parts.append(light("Moonlight", [1, 9.5, 83], MOON, 0.5, 14))
+    parts += clutter.Bathroom()
     return parts
 
 
@@ -442,13 +424,14 @@ def DryingRoom():
         box("Bar B", [0, 5.1, 0.8], [6, 0.15, 0.15], "metal", collider=False),
         box("Base", [0, 0.3, 0], [6.4, 0.6, 2.6], "metal"),
         box("Shirt", [-1.6, 4.0, 0.8], [2.2, 2.2, 0.1], "blue fabric", collider=False),
-        tool("Rag", 27, p + "/Drying Rack/Rag", [1.2, 4.3, -0.8], [1.6, 1.6, 0.08], "cloth",
-             collider=[1.2, 1.2, 14.0], require_of="House/Bathroom/GlassBathroom place"),
+        modelled(tool("Rag", 27, p + "/Drying Rack/Rag", [1.2, 4.3, -0.8], [1.0, 1.0, 1.0], "cloth",
+                      collider=[1.92, 1.92, 1.12], require_of="House/Bathroom/GlassBathroom place"), "models/rag.gltf"),
     ])]
     parts += [aabb("Washing Machine", 19.5, 24.5, 0, 4.5, 80, 84.5, "porcelain"),
               aabb("Machine Door", 21, 23, 1.5, 3.5, 79.8, 80, "dark glass", collider=False),
               aabb("Basket", 6, 9, 0, 3, 80, 83.5, "cloth"),
               aabb("Ironing Board", 6, 7, 0, 4, 66, 74, "linen", collider=False)]
-    parts.append(lamp_shade("Laundry Bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24, size=(0.5, 0.6, 0.5)))
+    parts.append(hanging("Laundry Bulb", "bulb", [15, 12.6, 72], "#e0d8c8", 0.8, 24))
     parts.append(light("Moonlight", [15, 8, 83], MOON, 0.5, 14))
+    parts += clutter.DryingRoom()
     return parts

@@ -1,6 +1,7 @@
 """Room shells (floor, walls with openings, ceiling) and furniture kinds that are clicked."""
 
-from scene import aabb, box, clickable, light, node, ref, ref_node, renderer, scaled
+from hardware import door_hardware, with_hinges, with_knob
+from scene import aabb, box, clickable, node, ref, ref_node, renderer, scaled
 
 CEILING = 13.5
 WALL = 0.5
@@ -142,7 +143,7 @@ def drawer(path, width, height, depth, mat, offset, follower=None, direction="Z"
     if follower:
         fields.update({"isVitualMove": True, "_objectMove": ref_node(follower), "_vitualPositionByObject": ref_node(me)})
     children = [
-        clickable("Front", me + "/Front", [0, 0, -0.15], [width, height, 0.3], mat),
+        with_knob(clickable("Front", me + "/Front", [0, 0, -0.15], [width, height, 0.3], mat), width, height),
         box("Bottom", [0, -height / 2 + 0.1, depth / 2], [width - 0.3, 0.2, depth], mat, collider=False, static=False),
         # The back stands on the bottom, from its top to a little under the front's top edge.
         box("Back", [0, 0.1 - 0.05 * height, depth - 0.1], [width - 0.3, 0.9 * height - 0.2, 0.2], mat, collider=False,
@@ -165,7 +166,7 @@ def wing(path, width, height, mat, reverse=False, require_by=None, message="", o
     if require_by:
         fields["_requireByObject"] = require_by
         fields["_message"] = message
-    children = [clickable("Wing", me + "/Wing", [width / 2, 0, 0], [width, height, 0.2], mat)]
+    children = [with_hinges(clickable("Wing", me + "/Wing", [width / 2, 0, 0], [width, height, 0.2], mat), width, height)]
     return node("Rotation", [0, 0, 0], components=[{"type": "InteractObject", "fields": fields}], children=children)
 
 
@@ -211,10 +212,7 @@ def leaf_door(name, x, z, along, reverse, fields):
                  box("Frame Head", [0, 10.8, 0], [1.2, 0.4, 5.6], "dark wood", collider=False)]
     fields = dict(fields)
     fields["IsReverseRotation"] = reverse
-    leaf = node("Leaf", [0, 5.19, 0], size, components=[renderer("door", static=False)], children=door_handles(along))
+    leaf = node("Leaf", [0, 5.19, 0], size, components=[renderer("door", static=False)], children=door_handles(along) + door_hardware(along, reverse))
     return node(name, [x, 0, z], components=[{"type": "DoorObject", "fields": fields}], children=[leaf] + frame)
 
-
-def lamp_shade(name, pos, color, intensity, rng, size=(1.4, 0.5, 1.4)):
-    return light(name, pos, color, intensity, rng, bulb=list(size))
 

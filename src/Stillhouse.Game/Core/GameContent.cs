@@ -11,5 +11,6 @@ public static class GameContent
     {
         ComponentTypes.Register(typeof(GameContent).Assembly);
         SceneValueConverters.Register(new AudioClipConverter());
+        SceneValueConverters.Register(new World.Puzzles.DigitSpriteConverter());
     }
 }

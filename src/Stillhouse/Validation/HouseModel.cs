@@ -21,6 +21,10 @@ internal sealed class HouseModel
     /// <summary>A window sill leads to the nearest volume of another room within this many units, else to the yard.</summary>
     public const float WindowReach = 5f;
 
+    /// <summary>Room volumes stand a little inside the walls, so what hangs on a wall (a mirror, a picture, a keypad)
+    /// lies just outside its room's volume; within this many units it still belongs to that room.</summary>
+    public const float WallReach = 2f;
+
     public List<DoorObject> Doors { get; } = [];
     public List<ImplementObject> Tools { get; } = [];
     public List<LockCenterObject> Locks { get; } = [];
@@ -73,7 +77,8 @@ internal sealed class HouseModel
         return model;
     }
 
-    /// <summary>The room whose volume holds the node (the smallest when volumes nest), the yard when none does.</summary>
+    /// <summary>The room whose volume holds the node (the smallest when volumes nest); when none does, the room of the
+    /// nearest volume within <see cref="WallReach"/>; the yard when none is that near.</summary>
     public Room RoomOf(Node node) => RoomOf(node.Position);
 
     public Room RoomOf(Vector3 point)
@@ -81,6 +86,15 @@ internal sealed class HouseModel
         RoomVolume? best = null;
         foreach (var volume in Volumes)
             if (volume.Contains(point) && (best is null || volume.Volume < best.Volume)) best = volume;
+        if (best is not null) return best.Room;
+        var distance = WallReach;
+        foreach (var volume in Volumes)
+        {
+            var d = volume.Distance(point);
+            if (d > distance) continue;
+            best = volume;
+            distance = d;
+        }
         return best?.Room ?? Room.None;
     }
 

@@ -21,6 +21,7 @@ public sealed class HouseValidationTests : EngineTest
     private const int KeySliver = 40;
     private const int KeyGold = 44;
     private const int KeyCenter = 49;
+    private const int HandCrank = 28;
 
     private readonly SceneFolder _folder = new();
 
@@ -129,6 +130,22 @@ public sealed class HouseValidationTests : EngineTest
                 .Tool("LivingRoom", KeySliver, holder: """[{"type": "ProbePuzzle", "fields": {"_waitFor": {"node": "House/Kitchen/Keypad"}}}]""")
                 .Door("cua4", ["LivingRoom", "Kitchen"], """{"_require": "KeySliver"}"""),
             ["node 'House/cua4': door cua4 needs KeySliver, which cannot be had without going through it"]
+        },
+        {
+            "a key in a clock whose time is read in a music box wound with a crank from behind the door",
+            Rooms().Door("cua10", ["Bedroom", "LivingRoom"]).Tool("Kitchen", HandCrank)
+                .Item("LivingRoom", "Music Box", """[{"type": "MusicBoxObject", "fields": {"_require": "HandCrank"}}]""")
+                .Tool("LivingRoom", KeySliver, holder: """[{"type": "PendulumObject", "fields": {"_codeClue": {"node": "House/LivingRoom/Music Box"}}}]""")
+                .Door("cua4", ["LivingRoom", "Kitchen"], """{"_require": "KeySliver"}"""),
+            ["node 'House/cua4': door cua4 needs KeySliver, which cannot be had without going through it"]
+        },
+        {
+            "a key in a clock whose music box is wound with a crank at hand",
+            Rooms().Door("cua10", ["Bedroom", "LivingRoom"]).Tool("LivingRoom", HandCrank, 2f)
+                .Item("LivingRoom", "Music Box", """[{"type": "MusicBoxObject", "fields": {"_require": "HandCrank"}}]""")
+                .Tool("LivingRoom", KeySliver, holder: """[{"type": "PendulumObject", "fields": {"_codeClue": {"node": "House/LivingRoom/Music Box"}}}]""")
+                .Door("cua4", ["LivingRoom", "Kitchen"], """{"_require": "KeySliver"}"""),
+            []
         },
         {
             "a door opened from a room it does not join",

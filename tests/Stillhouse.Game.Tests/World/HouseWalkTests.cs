@@ -74,7 +74,6 @@ public sealed class HouseWalkTests : HouseTest
     [InlineData("cua4", "Handle S", "Handle N")]
     [InlineData("cua5", "Handle W", "Handle E")]
     [InlineData("cua6", "Handle W", "Handle E")]
-    [InlineData("Gate", "Handle S", "Handle N")]
     public void Each_door_leaf_has_a_handle_on_either_face_near_its_latch_and_without_a_collider(string door, string near, string far)
     {
         var leaf = Find("House/Doors/" + door + "/Rotation/Leaf");
@@ -142,10 +141,12 @@ public sealed class HouseWalkTests : HouseTest
     }
 
     [Theory]
-    [InlineData(-38f, 32f, 0f, 210, "GarretRoom", 19.05f)]
-    [InlineData(48f, 15f, 90f, 240, "Garage", 4.05f)]
-    public void The_ladder_leads_up_into_the_attic_and_the_sill_over_into_the_garage(float x, float z, float yaw, int frames, string room, float height)
+    [InlineData(-38f, 32f, 0f, 210, "GarretRoom", 19.05f, true)]
+    [InlineData(48f, 15f, 90f, 240, "Garage", 4.05f, false)]
+    public void The_ladder_leads_up_into_the_attic_and_the_sill_over_into_the_garage(float x, float z, float yaw, int frames, string room, float height, bool lowerLadder)
     {
+        // The ladder hangs up in its hatch until the bedroom switch lowers it.
+        if (lowerLadder) Find<Stillhouse.Game.World.Puzzles.SwitchBedroomObject>("House/Bedroom/Bedroom Switch").OnListenMessage(["Click", "Plate", "Static Object"]);
         Boy.Position = new Vector3(x, 4.05f, z);
         Face(yaw);
         Keys.PressKey(Stillhouse.Engine.Input.Key.W);

@@ -64,4 +64,48 @@ internal static class Extrusion
         builder.AddTriangle(first, first + 1, first + 2);
         builder.AddTriangle(first, first + 2, first + 3);
     }
+
+    /// <summary>
+    /// As <see cref="Add"/>, with holes cut through: each hole is a simple polygon inside the outline, in either
+    /// winding, apart from the other holes. The bevel runs round the hole's rims as it runs round the outline.
+    /// </summary>
+    public static void AddWithHoles(MeshBuilder builder, ReadOnlySpan<Vector2> outline, IReadOnlyList<Vector2[]> holes, float thickness,
+        float bevel, Matrix4x4 placement)
+    {
+        if (outline.Length < 3) throw new ArgumentException("An outline has three points at least.", nameof(outline));
+        // Every rim is kept with the solid on its left: the outline counter-clockwise, the holes clockwise.
+        var loops = new List<Vector2[]>(holes.Count + 1) { outline.ToArray() };
+        if (Polygon.SignedArea(loops[0]) < 0f) Array.Reverse(loops[0]);
+        foreach (var hole in holes)
+        {
+            var copy = hole.ToArray();
+            if (Polygon.SignedArea(copy) > 0f) Array.Reverse(copy);
+            loops.Add(copy);
+        }
+        bevel = Math.Clamp(bevel, 0f, thickness * 0.45f);
+        var half = thickness * 0.5f;
+        var insets = new List<Vector2[]>(loops.Count);
+        foreach (var loop in loops) insets.Add(bevel > 0f ? Polygon.Inset(loop, bevel) : loop);
+        var fill = PolygonWithHoles.Triangulate(insets[0], insets.GetRange(1, insets.Count - 1));
+        var capPoints = new List<Vector2>();
+        foreach (var inset in insets) capPoints.AddRange(inset);
+        var cap = capPoints.ToArray();
+        AddCap(builder, cap, fill, half, 1f, placement);
+        AddCap(builder, cap, fill, -half, -1f, placement);
+        for (var l = 0; l < loops.Count; l++)
+        {
+            var points = loops[l];
+            var inset = insets[l];
+            for (var i = 0; i < points.Length; i++)
+            {
+                var j = (i + 1) % points.Length;
+                var normal = Polygon.EdgeNormal(points, i);
+                AddWall(builder, points[i], points[j], -half + bevel, half - bevel, new Vector3(normal, 0f), placement);
+                if (bevel <= 0f) continue;
+                var slope = Vector3.Normalize(new Vector3(normal, 1f));
+                AddSlope(builder, points[i], points[j], inset[i], inset[j], half - bevel, half, slope, placement);
+                AddSlope(builder, points[i], points[j], inset[i], inset[j], -half + bevel, -half, slope with { Z = -slope.Z }, placement);
+            }
+        }
+    }
 }

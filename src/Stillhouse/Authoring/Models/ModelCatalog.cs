@@ -28,6 +28,14 @@ internal static class ModelCatalog
         ("models/bottle.gltf", Bottle),
         ("models/candle.gltf", Candle),
         ("models/table-leg.gltf", TableLeg),
+        .. YardModels.All,
+        .. SmallPuzzleModels.All,
+        .. LockModels.All,
+        .. ClockModels.All,
+        .. LampModels.All,
+        .. HardwareModels.All,
+        .. ToolModels.All,
+        .. ClutterModels.All,
         .. SpiceModels.All,
     ];
 

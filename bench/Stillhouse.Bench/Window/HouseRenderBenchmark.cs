@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Mathematics;
+using Stillhouse.Engine.Raylib;
+using Stillhouse.Engine.Raylib.Hosting;
+using Stillhouse.Engine.Raylib.Interface;
+using Stillhouse.Engine.Rendering;
+using Stillhouse.Engine.Serialization;
+using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Player;
+using Rl = Raylib_cs.Raylib;
+
+namespace Stillhouse.Bench.Window;
+
+/// <summary>
+/// The house render benchmark (<c>xvfb-run dotnet run -c Release --project bench/Stillhouse.Bench -- house</c>):
+/// the real play scene at 1280x720, uncapped, the boy standing at eight views of the house in turn (the same views
+/// as the screenshots of the house), 30 frames of warm-up and 300 measured at each, first with static geometry
+/// merged and then with every object drawn by its own call. Prints the frame-time percentiles and draw calls of
+/// each view and of all views together.
+/// </summary>
+internal static class HouseRenderBenchmark
+{
+    private const int WarmUp = 30;
+    private const int Measured = 300;
+
+    // Where the boy stands and how he looks: x, y, z, yaw, pitch in degrees.
+    private static readonly (string Name, float[] At)[] Views =
+    [
+        ("bedroom", [-30f, 2f, 45f, 0f, 0f]),
+        ("desk", [-29f, 2f, 50.5f, 0f, 30f]),
+        ("living room", [20f, 2f, 4f, -30f, -8f]),
+        ("hall", [5f, 2f, 30f, 0f, -3f]),
+        ("kitchen", [-18f, 2f, 3f, -38f, 5f]),
+        ("bathroom", [-10f, 2f, 77f, 0f, -12f]),
+        ("garage", [60f, 2f, 27f, 139f, 5f]),
+        ("yard", [5f, 2f, -8f, 180f, -5f]),
+    ];
+
+    public static int Run()
+    {
+        using var session = WindowSession.Open("Stillhouse house bench", 1280, 720, uncapped: true, noAudio: true);
+        if (session is null) return 2;
+        var runtime = Runtime.Reset();
+        Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        GameContent.Register();
+        SceneCatalog.Register(runtime.Scenes);
+        runtime.Scenes.LoadSceneNow("Ingame");
+        for (var i = 0; i < 120; i++) runtime.Step(1.0 / 60.0);
+        if (GameManager.Instance?._PlayerTransform is not { } boy)
+        {
+            Console.Error.WriteLine("stillhouse bench: the play scene has no boy to place");
+            return 1;
+        }
+        Console.WriteLine("stillhouse house bench: " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() + ", " +
+            runtime.GetSystem<RenderRegistry>().MeshRenderers.Count + " mesh renderers, " + Measured + " frames a view");
+        var merged = Pass(runtime, session, boy, merge: true);
+        var single = Pass(runtime, session, boy, merge: false);
+        for (var i = 0; i < Views.Length; i++)
+        {
+            Print(Views[i].Name + ", merged", merged[i]);
+            Print(Views[i].Name + ", one call per object", single[i]);
+        }
+        // Over all views together; the draw calls are those of the view that needs the most.
+        Print("all views, merged", Result.Of(merged));
+        Print("all views, one call per object", Result.Of(single));
+        return 0;
+    }
+
+    private static Result[] Pass(Runtime runtime, WindowSession session, Node boy, bool merge)
+    {
+        var composer = session.Composer;
+        var registry = runtime.GetSystem<RenderRegistry>();
+        var canvases = runtime.GetSystem<CanvasRegistry>();
+        composer.World.Batcher.Enabled = merge;
+        registry.MarkStaticChanged();
+        var results = new Result[Views.Length];
+        var clock = new Stopwatch();
+        for (var v = 0; v < Views.Length; v++)
+        {
+            var times = new double[Measured];
+            long drawCalls = 0;
+            for (var frame = 0; frame < WarmUp + Measured; frame++)
+            {
+                // Placed every frame, so nothing the boy would do on his own moves the view.
+                Place(boy, Views[v].At);
+                clock.Restart();
+                session.Window.BeginFrame(fullscreenKey: false);
+                runtime.Step(1.0 / 60.0);
+                Rl.BeginDrawing();
+                composer.Render(registry, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                session.Interface.Draw(canvases, Rl.GetScreenHeight());
+                Rl.EndDrawing();
+                if (frame < WarmUp) continue;
+                times[frame - WarmUp] = clock.Elapsed.TotalMilliseconds;
+                drawCalls += composer.Stats.DrawCalls + session.Interface.Batches;
+            }
+            results[v] = new Result(times, (double)drawCalls / Measured);
+        }
+        return results;
+    }
+
+    private static void Place(Node boy, float[] at)
+    {
+        boy.Position = new Vector3(at[0], at[1], at[2]);
+        var look = boy.GetComponentInChildren<CameraLook>();
+        var body = look?._Rotation ?? boy;
+        body.Rotation = Rotation.Euler(0f, at[3], 0f);
+        if (look is null) return;
+        look.xRotation = at[4];
+        look.Node.LocalRotation = Rotation.Euler(at[4], 0f, 0f);
+    }
+
+    private static void Print(string label, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{label}: median {r.Percentile(0.5):0.00} ms, p95 {r.Percentile(0.95):0.00} ms, p99 {r.Percentile(0.99):0.00} ms, " +
+        $"max {r.Percentile(1.0):0.00} ms, {r.DrawCalls:0} draw calls"));
+
+    private sealed class Result(double[] times, double drawCalls)
+    {
+        private readonly double[] _sorted = Sorted(times);
+
+        public double DrawCalls { get; } = drawCalls;
+
+        public double Percentile(double p) => _sorted[Math.Min(_sorted.Length - 1, (int)(_sorted.Length * p))];
+
+        public static Result Of(Result[] views)
+        {
+            var all = new List<double>();
+            double calls = 0;
+            foreach (var view in views)
+            {
+                all.AddRange(view._sorted);
+                calls = Math.Max(calls, view.DrawCalls);
+            }
+            return new Result(all.ToArray(), calls);
+        }
+
+        private static double[] Sorted(double[] times)
+        {
+            var copy = (double[])times.Clone();
+            Array.Sort(copy);
+            return copy;
+        }
+    }
+}
