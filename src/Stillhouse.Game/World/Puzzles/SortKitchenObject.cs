@@ -90,12 +90,13 @@ public sealed partial class SortKitchenObject : DynamicItemCore
         if (IsComplete())
         {
             SlideDrawer(_position is { } drawer && drawer.LocalPosition.X > 0.01f ? 0f : _drawerOpen);
-            if (GameManager.Instance?._GameState != GameManager.GameState.JustLooks)
-                AnalyticsRuntimeData.Instance?.AddItemClick(AnalyticsLabel);
+            if (!LookModePose.IsLooking) AnalyticsRuntimeData.Instance?.AddItemClick(AnalyticsLabel);
             return;
         }
         if (_State == State.None)
         {
+            // Another object held before the eyes keeps them; a tap that lands on the shelf behind it does nothing.
+            if (LookModePose.IsLooking) return;
             _State = State.Using;
             InGameEvent.OnChangeStateLightMethod(false);
             ScreenSystem.Instance?._JustLooksUICanvas?.SetImplementState(_JustLooksState);
@@ -104,7 +105,7 @@ public sealed partial class SortKitchenObject : DynamicItemCore
             if (_collider is not null) _collider.Enabled = false;
             return;
         }
-        if (GameManager.Instance?._GameState != GameManager.GameState.JustLooks) return;
+        if (!LookModePose.IsLooking) return;
         // A pour under way (a bottle lifted and a target chosen) takes no further tap until its bottle is back.
         if (_isBottleMove || _lastBottle is not null) return;
         _isBottleMove = true;
@@ -181,7 +182,7 @@ public sealed partial class SortKitchenObject : DynamicItemCore
         if (!IsComplete()) return;
         InGameEvent.OnPlayerSoundMethod("quest complete");
         foreach (var shown in _awserObjects) StaticVariable.Show(shown);
-        LeaveLookMode();
+        LookModePose.Leave();
         SlideDrawer(_drawerOpen);
     }
 
@@ -288,18 +289,6 @@ public sealed partial class SortKitchenObject : DynamicItemCore
     {
         Node.KillTweens();
         Node.TweenRotate(_initalizedRotation, DrawerSeconds);
-    }
-
-    // Puzzles that solve themselves leave look mode as the screen's exit button does.
-    private static void LeaveLookMode()
-    {
-        if (ScreenSystem.Instance?._JustLooksUICanvas is { } screen)
-        {
-            screen.OnExitButton();
-            return;
-        }
-        InGameEvent.OnSceneButtonMethod(ExitButton);
-        if (GameManager.Instance is { } game) game._GameState = GameManager.GameState.InGame;
     }
 
     private Action? _turnBack;

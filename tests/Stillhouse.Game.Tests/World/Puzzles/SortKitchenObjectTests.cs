@@ -86,6 +86,22 @@ public sealed class SortKitchenObjectTests : WorldTest
     }
 
     [Fact]
+    public void A_click_while_another_object_is_held_before_the_eyes_does_nothing()
+    {
+        var shelf = Make(Mixed);
+        Game._GameState = GameManager.GameState.JustLooks;
+
+        shelf.ClickCase();
+        shelf.Tap(1);
+        Step(20);
+
+        Assert.Equal(ItemCore.State.None, shelf.Shelf._State);
+        Assert.Null(shelf.Shelf.bottleInfos);
+        Assert.True(shelf.Shelf._collider!.Enabled);
+        Assert.Empty(Missions);
+    }
+
+    [Fact]
     public void Each_layer_is_drawn_in_the_colour_its_name_gives()
     {
         var shelf = Make(Mixed);
