@@ -88,7 +88,7 @@ def pendulum_clock(group, room, clue):
         "_ObjectID": 41, "_targetHour": TARGET_HOUR, "_targetMinute": TARGET_MINUTE,
         # Before the eyes (the aim point is two ahead of them) the face is at their height and fills about half the view.
         "_offSetDistance": 2.6, "_offSetHieght": -9.0,
-        "_JustLooksState": ["ChangeCanvas", "QuestCanvas"],
+        "_JustLooksState": ["ChangeCanvas", "QuestCanvas", "Set the time with < and >"],
         "_rotationHour": ref_node(case + "/Hour Hand"), "_rotationMinute": ref_node(case + "/Minute Hand"),
         "_pendilumDoor": ref_node(case + "/Door"), "_pendilumDoorOpen": ref_node(case + "/Door Open"),
         "_codeClue": ref_node(clue),

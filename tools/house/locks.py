@@ -25,6 +25,8 @@ INK = "#1a1208"
 # The rings' digits are painted light on blackened steel, so they read in the dark yard and garage too.
 RING_PAINT = "#f2e6c4"
 QUEST = ["QuestCanvas"]
+KEYS_HINT = "Tap the keys to enter the code"
+RINGS_HINT = "Drag a ring up or down to turn it"
 
 
 def model(mdl, static=False):
@@ -104,7 +106,7 @@ def keypad():
             {"type": "SpriteRenderer", "fields": {"Sprite": "digit:0", "Size": [0.4, 0.62]}}]))
         cells.append(ref(path + f"/Cell {i}", "SpriteRenderer"))
     fields = {
-        "_ObjectID": 45, "analytics_message": "lock_password", "_JustLooksState": QUEST,
+        "_ObjectID": 45, "analytics_message": "lock_password", "_JustLooksState": QUEST + [KEYS_HINT],
         "_distanceFromCamera": 0.5, "_offsetYFromCamera": 0,
         "_passwordRequire": "472",
         "_numberSprites": [f"digit:{d}" for d in range(10)],
@@ -125,7 +127,7 @@ def gate_lock():
     body = node("Body", layer=8, tag="Static Object", components=[model("models/ring-lock.gltf")]
                 + receiver(path + "/Body", path + "/Body", [1.9, 1.3, 0.6], center=[0, 0, -0.5]))
     fields = {
-        "_ObjectID": 46, "_JustLooksState": QUEST,
+        "_ObjectID": 46, "_JustLooksState": QUEST + [RINGS_HINT],
         "_distanceFromCamera": 1.5, "_offsetYFromCamera": 0,
         "realPassword": 825,
         "rotationToNumbers": ring_fields(path),
@@ -157,7 +159,7 @@ def wooden_chest(key):
         key,
     ] + walls + rings(path, 2.4, 2.05)
     fields = {
-        "_ObjectID": 37, "_JustLooksState": QUEST,
+        "_ObjectID": 37, "_JustLooksState": QUEST + [RINGS_HINT],
         "_distanceFromCamera": 3.5, "_offsetYFromCamera": -2.4,
         "realPassword": 319,
         "_vitualPivot": ref_node(path + "/Hinge"),

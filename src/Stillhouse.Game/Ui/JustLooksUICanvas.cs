@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
 
@@ -16,8 +17,13 @@ public sealed partial class JustLooksUICanvas : Component
     public const string QuestCanvasRequest = "QuestCanvas";
     public const string SkipAdRequest = "Skip_Ad";
 
+    public const string DefaultHint = "Drag to turn it over";
+
     public Node? _changeCanvas;
     public Node? _questCanvas;
+
+    /// <summary>The line at the top that says how to handle what is in view.</summary>
+    public Text? _hint;
 
     /// <summary>Leaves look mode. Puzzles that solve themselves call it too.</summary>
     public void OnExitButton()
@@ -43,17 +49,21 @@ public sealed partial class JustLooksUICanvas : Component
         ShowRewardedAd(static () => InGameEvent.OnSceneButtonMethod("Skip"));
     }
 
-    /// <summary>Shows the groups the object entering look mode asks for and hides the rest.</summary>
+    /// <summary>Shows the groups the object entering look mode asks for and hides the rest. Any other text is the
+    /// object's own instruction for the hint line (a keypad is tapped, a ring dragged, not turned over); without one the
+    /// line says the object can be turned.</summary>
     public void SetImplementState(string[]? msg)
     {
         StaticVariable.Hide(_changeCanvas);
         StaticVariable.Hide(_questCanvas);
-        if (msg is null) return;
-        foreach (var request in msg)
+        var hint = DefaultHint;
+        foreach (var request in msg ?? [])
         {
             if (request == ChangeCanvasRequest) StaticVariable.Show(_changeCanvas);
             else if (request == QuestCanvasRequest) StaticVariable.Show(_questCanvas);
+            else if (!string.IsNullOrWhiteSpace(request)) hint = request;
         }
+        if (_hint is not null) _hint.Value = hint;
     }
 
     private static void CountClick(string name)

@@ -52,6 +52,22 @@ public sealed class JustLooksUICanvasTests : GameTest
     }
 
     [Fact]
+    public void The_hint_line_says_what_the_object_in_view_asks_for_and_falls_back_to_turning_it()
+    {
+        var hint = UiNodes.Rect(_screen.Node, "Hint", new(100f, 20f)).Node.AddComponent<Stillhouse.Engine.Ui.Text>();
+        _screen._hint = hint;
+
+        _screen.SetImplementState(["QuestCanvas", "Tap the keys to enter the code"]);
+        Assert.Equal("Tap the keys to enter the code", hint.Value);
+        Assert.True(_quest.ActiveSelf);
+
+        _screen.SetImplementState(["ChangeCanvas"]);
+        Assert.Equal(JustLooksUICanvas.DefaultHint, hint.Value);
+        _screen.SetImplementState(null);
+        Assert.Equal(JustLooksUICanvas.DefaultHint, hint.Value);
+    }
+
+    [Fact]
     public void The_exit_button_counts_exit_raises_exit_and_returns_to_play_every_time()
     {
         var counters = new Node("Analytics").AddComponent<AnalyticsRuntimeData>();
