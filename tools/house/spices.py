@@ -35,6 +35,8 @@ LOOK_DISTANCE = 2.7
 LIFT = 0.3
 # The drawer comes out most of its depth, so the crank lying in it shows over its low front.
 DRAWER_OPEN = 0.75
+# What the close-look screen's hint line says while the shelf is before the eyes.
+HINT = "Tap a bottle to lift it, then another to pour"
 
 
 def model(path, static=False):
@@ -91,7 +93,7 @@ def shelf(path, pos, yaw, kept):
         "_distanceFromCamera": LOOK_DISTANCE,
         "_liftHeight": LIFT,
         "_drawerOpen": DRAWER_OPEN,
-        "_JustLooksState": ["QuestCanvas"],
+        "_JustLooksState": ["QuestCanvas", HINT],
         "_awserObjects": [ref_node(kept_path)],
         "_drawerContents": [ref_node(kept_path)],
         "bottles": [ref_node(f"{path}/Bottle_{k}") for k in range(1, BOTTLES + 1)],
