@@ -36,7 +36,7 @@ LIFT = 0.3
 # The drawer comes out most of its depth, so the crank lying in it shows over its low front.
 DRAWER_OPEN = 0.75
 # What the close-look screen's hint line says while the shelf is before the eyes.
-HINT = "Tap a bottle to lift it, then another to pour"
+HINT = "Tap a bottle, then where to pour"
 
 
 def model(path, static=False):

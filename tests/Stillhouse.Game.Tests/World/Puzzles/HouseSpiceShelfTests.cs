@@ -64,7 +64,7 @@ public sealed class HouseSpiceShelfTests : HouseTest
         UseAt(Shelf._position!.Position + new Vector3(0.1f, 0f, 0f));
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
         Assert.Equal(0f, Shelf._position!.LocalPosition.X, 3);
-        Assert.Equal("Tap a bottle to lift it, then another to pour", Find<Stillhouse.Game.Ui.JustLooksUICanvas>("Screens/JustLooksUICanvas")._hint?.Value);
+        Assert.Equal("Tap a bottle, then where to pour", Find<Stillhouse.Game.Ui.JustLooksUICanvas>("Screens/JustLooksUICanvas")._hint?.Value);
 
         var pours = SpiceSolver.Solve(Shelf.bottleInfos!);
         Assert.NotNull(pours);
