@@ -11,6 +11,7 @@ import yard as yard_parts
 import locks
 import clock
 import clutter
+import spices
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -28,7 +29,7 @@ OBJECTS = [
     ("House/Kitchen/Counter Drawer A/Position", "InteractObject"),
     ("House/Kitchen/Counter Drawer B/Position", "InteractObject"),
     ("House/Kitchen/Counter Door/Rotation", "InteractObject"),
-    ("House/Kitchen/Spice Shelf/Position", "InteractObject"),
+    ("House/Kitchen/Spice Shelf", "SortKitchenObject"),
     ("House/Kitchen/Spice Shelf/HandCrank", "ImplementObject"),
     ("House/LivingRoom/Music Box", "MusicBoxObject"),
     ("House/LivingRoom/Pendulum Clock", "PendulumObject"),
@@ -189,19 +190,10 @@ def Kitchen():
     g = p + "/Counter Door"
     parts.append(group("Counter Door", [-40.8, 1.7, 12.2], 270, [wing(g, 3.4, 2.8, "light wood")]))
     s = p + "/Spice Shelf"
-    shelf = [box("Case", [0, 0.5, 1.2], [5, 1.0, 2.4], "dark wood"),
-             box("Board", [0, 1.45, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
-             box("Board High", [0, 3.1, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
-             node("SpicesSort place", [0, 1.5, 0.8])]
-    # A cylinder's height is twice its y scale: the bottles stand on the lower board and clear the high one.
-    shelf += [box(f"Bottle {i}", [-1.8 + i * 0.9, 2.225, 0.7], [0.5, 0.7, 0.5], mat, collider=False, primitive="Cylinder")
-              for i, mat in enumerate(("red", "brass", "dark glass", "metal", "candle"))]
-    spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
-    spice_drawer["position"] = [0, 0.5, 0]
-    shelf += [spice_drawer,
-              modelled(tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.0, 1.0, 1.0], "dark metal",
-                            collider=[1.4, 0.4, 0.9], require_of="House/LivingRoom/MusicBox place"), "models/hand-crank.gltf")]
-    parts.append(group("Spice Shelf", [-40.9, 4.1, 22], 270, shelf))
+    # The spice shelf on the wall above the counter is the sorting puzzle; its drawer keeps the hand crank.
+    crank = modelled(tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.0, 1.0, 1.0], "dark metal",
+                          collider=[1.4, 0.4, 0.9], require_of="House/LivingRoom/MusicBox place"), "models/hand-crank.gltf")
+    parts.append(spices.shelf(s, [-44.35, 6.3, 22], 90, crank))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
     c = p + "/Cupboard"
     # The lock sits on the cupboard's frame beside the free edge of its door, so it stays when the door swings.
