@@ -43,7 +43,8 @@ def desk_chair():
     """The boy's chair at his desk, facing it: the kitchen's chair in the same wood."""
     return [solid("Chair Seat", -35, -32, 1.9, 2.3, 51.5, 54.5),
             solid("Chair Post", -33.8, -33.2, 0, 1.9, 52.7, 53.3),
-            model("Chair", [-33.5, 0, 52.85], KITCHEN_CHAIR, yaw=180)]
+            # Drawn a fifth deeper than the kitchen's, to fill the seat's collider.
+            model("Chair", [-33.5, 0, 53.0], KITCHEN_CHAIR, yaw=180, scale=[1, 1, 1.2])]
 
 
 def fruit_bowl(pos):
