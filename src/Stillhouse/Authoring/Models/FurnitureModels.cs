@@ -18,7 +18,7 @@ internal static class FurnitureModels
         ("models/armchair.gltf", () => Upholstered("models/armchair.gltf", 4f, 4.5f, 1, 5.5f, "#7a3a36")),
         ("models/kitchen-chair.gltf", KitchenChair),
         ("models/bed-single.gltf", () => Bed("models/bed-single.gltf", 7f, 12f, 5.5f, 1, "#56668a")),
-        ("models/bed-double.gltf", () => Bed("models/bed-double.gltf", 14f, 9.5f, 6f, 2, "#7a3a36")),
+        ("models/bed-double.gltf", () => Bed("models/bed-double.gltf", 14f, 9.5f, 6f, 2, "#9a6a5a")),
         ("models/wardrobe.gltf", Wardrobe),
         ("models/fruit-bowl.gltf", FruitBowl),
         ("models/kennel.gltf", Kennel),
@@ -115,7 +115,7 @@ internal static class FurnitureModels
     }
 
     /// <summary>A bed <paramref name="width"/> along X and <paramref name="length"/> along Z, its foot at -Z: a wooden
-    /// frame on square legs with a headboard and a low footboard, a mattress from 2.2 to 3.0, a blanket falling over the
+    /// frame on square legs with a headboard and a footboard lower than the mattress, a mattress from 2.2 to 3.0, a blanket falling over the
     /// foot two thirds of it, and pillows at the head.</summary>
     private static Model Bed(string name, float width, float length, float headHeight, int pillows, string blanketHex)
     {
@@ -131,12 +131,12 @@ internal static class FurnitureModels
             // The posts stand within the bed's outline, so a bed may stand against a wall.
             var (p0, p1) = sx > 0 ? (half.X - 0.6f, half.X) : (-half.X, -half.X + 0.6f);
             Rounded(frame, new Vector3(p0, 0f, half.Y - 0.6f), new Vector3(p1, headHeight + 0.2f, half.Y), 0.12f);
-            Rounded(frame, new Vector3(p0, 0f, -half.Y), new Vector3(p1, 3.6f, -half.Y + 0.6f), 0.12f);
+            Rounded(frame, new Vector3(p0, 0f, -half.Y), new Vector3(p1, 3.3f, -half.Y + 0.6f), 0.12f);
         }
         // The headboard: a framed panel between the posts; the footboard lower.
         Rounded(frame, new Vector3(-half.X + 0.25f, RailTop, half.Y - 0.45f), new Vector3(half.X - 0.25f, headHeight, half.Y - 0.15f), 0.1f);
         Rounded(frame, new Vector3(-half.X + 0.25f, headHeight - 0.45f, half.Y - 0.55f), new Vector3(half.X - 0.25f, headHeight - 0.05f, half.Y - 0.05f), 0.12f);
-        Rounded(frame, new Vector3(-half.X + 0.25f, 0.9f, -half.Y + 0.1f), new Vector3(half.X - 0.25f, 3.3f, -half.Y + 0.4f), 0.1f);
+        Rounded(frame, new Vector3(-half.X + 0.25f, 0.9f, -half.Y + 0.1f), new Vector3(half.X - 0.25f, 2.8f, -half.Y + 0.4f), 0.1f);
         var mattress = new MeshBuilder();
         var pillow = new MeshBuilder();
         var mattressHalf = new Vector2(half.X - 0.25f, half.Y - 0.45f);
