@@ -111,8 +111,8 @@ def Bedroom():
     parts += furniture.desk_chair()
     # The bed along the west wall, the nightstand and its lamp.
     parts += furniture.bedroom_bed()
-    parts += [aabb("Nightstand", -44.5, -41.5, 0, 3.0, 56.5, 59.4, "dark wood"),
-              aabb("Rug", -36, -22, 0, 0.06, 38, 50, "fabric", collider=False)]
+    parts += furniture.nightstand(-44.5, -41.5, 3.0, 56.5, 59.4, yaw=270)
+    parts += [aabb("Rug", -36, -22, 0, 0.06, 38, 50, "fabric", collider=False)]
     parts += [aabb("Curtain Rod", -35, -23, 12.3, 12.5, 59.1, 59.3, "brass", collider=False),
               aabb("Curtain W", -34.6, -33.2, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False),
               aabb("Curtain E", -24.8, -23.4, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False)]
@@ -354,8 +354,8 @@ def Garage():
 def MasterBedroom():
     p = "House/MasterBedroom"
     parts = furniture.master_bed()
-    parts += [aabb("Nightstand", 51, 54.5, 0, 3, 52.5, 55.5, "dark wood"),
-             aabb("Dresser", 38, 44, 0, 4, 30.5, 33, "dark wood"),
+    parts += furniture.nightstand(51, 54.5, 3, 52.5, 55.5, yaw=90)
+    parts += [aabb("Dresser", 38, 44, 0, 4, 30.5, 33, "dark wood"),
              aabb("Dresser Mirror", 39.5, 42.5, 4, 8, 30.6, 30.8, "mirror", collider=False),
              aabb("Rug", 34, 44, 0, 0.06, 38, 52, "carpet", collider=False),
              *picture("Portrait", "S", 30.5, 28, 32, 5, 10),

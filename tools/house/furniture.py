@@ -1,5 +1,5 @@
 """The house's bigger furniture drawn by models of content/models (made by './play author models'): the sofa and
-the armchair, the kitchen chairs and the desk chair, the beds, the bedroom wardrobe, the table legs, the fruit bowl, the books on the
+the armchair, the kitchen chairs and the desk chair, the beds and their nightstands, the bedroom wardrobe, the table legs, the fruit bowl, the books on the
 desk and the dog's kennel.
 
 Each piece keeps, as a plain box collider with nothing drawn and under the name the box had, the very collider the
@@ -16,6 +16,9 @@ KITCHEN_CHAIR = "models/kitchen-chair.gltf"
 BED_SINGLE = "models/bed-single.gltf"
 BED_DOUBLE = "models/bed-double.gltf"
 WARDROBE = "models/wardrobe.gltf"
+NIGHTSTAND = "models/nightstand.gltf"
+# The nightstand model's width, height and depth.
+NIGHTSTAND_SIZE = (3.0, 3.0, 3.0)
 FRUIT_BOWL = "models/fruit-bowl.gltf"
 KENNEL = "models/kennel.gltf"
 TABLE_LEG = "models/table-leg.gltf"
@@ -61,6 +64,16 @@ def bedroom_wardrobe():
     """The wardrobe by the door, its doors facing west into the room."""
     return [solid("Wardrobe", -19.5, -15.5, 0, 11, 50, 58),
             model("Wardrobe Model", [-17.5, 0, 54], WARDROBE, yaw=90)]
+
+
+def nightstand(x0, x1, y1, z0, z1, yaw):
+    """A nightstand filling the box from (x0, 0, z0) to (x1, y1, z1), its drawers facing as yaw turns them (90: -X,
+    270: +X); its collider is that box."""
+    across, deep = (z1 - z0, x1 - x0) if yaw in (90, 270) else (x1 - x0, z1 - z0)
+    w, h, d = NIGHTSTAND_SIZE
+    return [solid("Nightstand", x0, x1, 0, y1, z0, z1),
+            model("Nightstand Model", [(x0 + x1) / 2, 0, (z0 + z1) / 2], NIGHTSTAND, yaw=yaw,
+                  scale=[round(across / w, 3), round(y1 / h, 3), round(deep / d, 3)])]
 
 
 def master_bed():

@@ -21,6 +21,8 @@ public sealed class HouseFurnitureTests : HouseTest
     [InlineData("House/Bedroom/Bed Frame", "House/Bedroom/Bed", "models/bed-single.gltf")]
     [InlineData("House/Bedroom/Wardrobe", "House/Bedroom/Wardrobe Model", "models/wardrobe.gltf")]
     [InlineData("House/MasterBedroom/Bed Frame", "House/MasterBedroom/Bed", "models/bed-double.gltf")]
+    [InlineData("House/Bedroom/Nightstand", "House/Bedroom/Nightstand Model", "models/nightstand.gltf")]
+    [InlineData("House/MasterBedroom/Nightstand", "House/MasterBedroom/Nightstand Model", "models/nightstand.gltf")]
     public void Each_piece_is_its_model_drawn_over_the_collider_the_boy_walks_against(string colliderPath, string modelPath, string model)
     {
         var solid = Find(colliderPath);

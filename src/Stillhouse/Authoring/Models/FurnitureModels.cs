@@ -5,7 +5,7 @@ using Stillhouse.Engine.Rendering;
 namespace Stillhouse.Authoring.Models;
 
 /// <summary>
-/// The house's bigger furniture: the sofa and the armchair, the kitchen and desk chairs, the beds, the bedroom wardrobe, the
+/// The house's bigger furniture: the sofa and the armchair, the kitchen and desk chairs, the beds and their nightstands, the bedroom wardrobe, the
 /// fruit bowl and the dog's kennel. Each stands on its origin, centred on it across the floor, its front towards -Z
 /// (a bed's foot, a kennel's door). The house keeps its own box colliders where the boy walks into furniture, so
 /// the hint of each model is only its outline.
@@ -20,6 +20,7 @@ internal static class FurnitureModels
         ("models/bed-single.gltf", () => Bed("models/bed-single.gltf", 7f, 12f, 5.5f, 1, "#56668a")),
         ("models/bed-double.gltf", () => Bed("models/bed-double.gltf", 14f, 9.5f, 6f, 2, "#9a6a5a")),
         ("models/wardrobe.gltf", Wardrobe),
+        ("models/nightstand.gltf", Nightstand),
         ("models/fruit-bowl.gltf", FruitBowl),
         ("models/kennel.gltf", Kennel),
     ];
@@ -197,6 +198,34 @@ internal static class FurnitureModels
             ("Carcass", carcass, Wood("wardrobe wood", "#7a5c48")),
             ("Doors", doors, Wood("wardrobe doors", "#6a4c3a")),
             ("Panels", panels, Wood("wardrobe panels", "#9a7456")),
+            ("Knobs", knobs, ModelLooks.Metal("knob brass", "#b89650", 0.35f)));
+    }
+
+    /// <summary>A nightstand 3 wide, 3 deep and 3 high: a top overhanging a carcass on short feet, two drawers with
+    /// knobs in front.</summary>
+    private static Model Nightstand()
+    {
+        const float Height = 3f;
+        var half = new Vector2(1.5f, 1.5f);
+        var carcass = new MeshBuilder();
+        Rounded(carcass, new Vector3(-half.X, Height - 0.22f, -half.Y), new Vector3(half.X, Height, half.Y), 0.06f);
+        Rounded(carcass, new Vector3(-half.X + 0.1f, 0.35f, -half.Y + 0.15f), new Vector3(half.X - 0.1f, Height - 0.2f, half.Y - 0.05f), 0.04f);
+        foreach (var sx in new[] { -1f, 1f })
+            foreach (var sz in new[] { -1f, 1f })
+                Foot(carcass, sx * (half.X - 0.3f), sz * (half.Y - 0.35f), 0.36f, 0.13f);
+        var fronts = new MeshBuilder();
+        var knobs = new MeshBuilder();
+        var front = -half.Y + 0.15f;
+        foreach (var (y0, y1) in new[] { (0.5f, 1.55f), (1.65f, Height - 0.32f) })
+        {
+            Rounded(fronts, new Vector3(-half.X + 0.2f, y0, front - 0.1f), new Vector3(half.X - 0.2f, y1, front + 0.02f), 0.05f);
+            Lathe.Add(knobs, [new(0f, 0f), new(0.05f, 0f), new(0.04f, 0.07f), new(0.1f, 0.13f), new(0.09f, 0.2f), new(0f, 0.21f)], 12,
+                Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, (y0 + y1) / 2f, front - 0.1f));
+        }
+        var box = new Bounds(new Vector3(0f, Height / 2f, 0f), new Vector3(half.X, Height / 2f, half.Y));
+        return ModelAssembly.Parts("models/nightstand.gltf", ModelCollider.FromBox(box),
+            ("Carcass", carcass, Wood("nightstand wood", "#7a5c48")),
+            ("Drawers", fronts, Wood("nightstand drawers", "#9a7456")),
             ("Knobs", knobs, ModelLooks.Metal("knob brass", "#b89650", 0.35f)));
     }
 
