@@ -37,6 +37,7 @@ internal static class ModelCatalog
         .. ToolModels.All,
         .. ClutterModels.All,
         .. SpiceModels.All,
+        .. FurnitureModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
