@@ -43,6 +43,15 @@ public abstract class HousePlayTest : HouseTest
         Step(35);
     }
 
+    /// <summary>A finger's tap on the screen over the shelf's bottle k (from 1), half way up its glass.</summary>
+    protected void TapBottle(SortKitchenObject shelf, int k)
+    {
+        Keys.SetTouch(0, ScreenOf(shelf.bottles[k - 1]!.TransformPoint(new Vector3(0f, 0.45f, 0f))));
+        Step();
+        Keys.ReleaseTouch(0);
+        Step();
+    }
+
     /// <summary>A finger put on the ring and moved up or down the screen, a few pixels a frame, until the ring has turned
     /// to the digit; it is lifted unless <paramref name="lift"/> is false.</summary>
     protected void DragRingTo(RotationToNumber ring, int digit, bool lift = true)

@@ -8,7 +8,7 @@ using Stillhouse.Game.World.Puzzles;
 
 namespace Stillhouse.Game.Tests.World.Puzzles;
 
-public sealed class HouseSpiceShelfTests : HouseTest
+public sealed class HouseSpiceShelfTests : HousePlayTest
 {
     private const string ShelfPath = "House/Kitchen/Spice Shelf";
 
@@ -24,18 +24,6 @@ public sealed class HouseSpiceShelfTests : HouseTest
     }
 
     private Vector3 CaseCentre => Shelf.Node.TransformPoint(new Vector3(0f, -0.72f, 0.45f));
-
-    /// <summary>A finger's tap on the screen over bottle k, half way up its glass.</summary>
-    private void TapBottle(int k)
-    {
-        var camera = Look.Node.GetComponent<Camera>()!;
-        var glass = Shelf.bottles[k - 1]!.TransformPoint(new Vector3(0f, 0.45f, 0f));
-        var screen = camera.WorldToScreenPoint(glass);
-        Keys.SetTouch(0, new Vector2(screen.X, screen.Y));
-        Step();
-        Keys.ReleaseTouch(0);
-        Step();
-    }
 
     [Fact]
     public void The_shelf_is_a_sorting_puzzle_whose_drawer_keeps_the_hand_crank_hidden_until_it_is_sorted()
@@ -71,10 +59,10 @@ public sealed class HouseSpiceShelfTests : HouseTest
         foreach (var (from, to) in pours)
         {
             Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
-            TapBottle(from);
+            TapBottle(Shelf, from);
             Step(20);
             Assert.Same(Shelf.bottleInfos![from - 1], Shelf._firstBottle);
-            TapBottle(to);
+            TapBottle(Shelf, to);
             Step(60);
             Assert.Null(Shelf._firstBottle);
         }
