@@ -1,11 +1,11 @@
 using System.Numerics;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Physics;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.Player;
-using Stillhouse.Game.Ui;
 using Stillhouse.Game.World;
 using Stillhouse.Game.World.Puzzles;
 using Stillhouse.Game.Tests.World.Puzzles;
@@ -252,12 +252,9 @@ public sealed class HouseChainTests : HousePlayTest
         Assert.Equal(ItemCore.State.Using, switchPlate._State);
 
         Walk((-38f, 32f));
-        Face(0f);
-        Keys.PressKey(Stillhouse.Engine.Input.Key.W);
-        Step(210);
-        Keys.ReleaseKey(Stillhouse.Engine.Input.Key.W);
-        Step(60);
+        Assert.True(Hold(Key.W, 0f, 210, () => Player._isStair), "he climbs the ladder");
         Assert.Equal(EnviromentSystem.Room.GarretRoom, Rooms._Room);
+        Assert.Equal(19.05f, Boy.Position.Y, 1);
 
         var candles = Find<ThreeCandleObject>("House/GarretRoom/Three Candles");
         Walk((-21f, 52f));
@@ -276,11 +273,7 @@ public sealed class HouseChainTests : HousePlayTest
 
         // Down as he came up: facing the ladder from the attic floor behind the hatch, stepping back onto it.
         Walk((-38f, 42f));
-        Face(0f);
-        Keys.PressKey(Stillhouse.Engine.Input.Key.S);
-        Step(240);
-        Keys.ReleaseKey(Stillhouse.Engine.Input.Key.S);
-        Step(60);
+        Assert.True(Hold(Key.S, 0f, 240, () => Player._isStair), "he steps back onto the ladder");
         Assert.Equal(EnviromentSystem.Room.Bedroom, Rooms._Room);
         Assert.Equal(4.05f, Boy.Position.Y, 1);
 
@@ -291,21 +284,30 @@ public sealed class HouseChainTests : HousePlayTest
         Assert.False(Tools.IsImplements(PoolName.PictureMissing));
     }
 
-    /// <summary>Holds the move key, facing along the yaw, for the frames: over the window sill he crawls.</summary>
-    private void WalkStraight(float yaw, int frames)
+    /// <summary>Faces along the yaw and holds the key for the frames, then lets go; tells whether what is asked of
+    /// the boy was true at some frame on the way.</summary>
+    private bool Hold(Key key, float yaw, int frames, Func<bool> seen)
     {
         Face(yaw);
-        Keys.PressKey(Stillhouse.Engine.Input.Key.W);
-        Step(frames);
-        Keys.ReleaseKey(Stillhouse.Engine.Input.Key.W);
+        var was = false;
+        Keys.PressKey(key);
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+            was |= seen();
+        }
+        Keys.ReleaseKey(key);
         Step(60);
+        return was;
     }
+
+    private bool Crawling() => Player._isWindows && Player.bodyState == PlayerHandle.BodyState.Stoop;
 
     private void TheGarage()
     {
         Walk((-21f, 45f), (-8f, 45f), (16f, 40f), (17f, 28f), (18f, 14f), (30f, 14f), (48f, 15f));
         Assert.Equal(EnviromentSystem.Room.LockedRoom, Rooms._Room);
-        WalkStraight(90f, 240);
+        Assert.True(Hold(Key.W, 90f, 240, Crawling), "he crawls over the sill");
         Assert.Equal(EnviromentSystem.Room.Garage, Rooms._Room);
         Assert.Equal(4.05f, Boy.Position.Y, 1);
         Assert.False(Player._isWindows);
@@ -332,7 +334,7 @@ public sealed class HouseChainTests : HousePlayTest
         Take(PoolName.KeyGate, CentreOf(Find("House/Garage/Workbench/KeyGate/Part")));
 
         Walk((60f, 15f));
-        WalkStraight(-90f, 240);
+        Assert.True(Hold(Key.W, -90f, 240, Crawling), "he crawls back over the sill");
         Assert.Equal(EnviromentSystem.Room.LockedRoom, Rooms._Room);
         Assert.Equal(4.05f, Boy.Position.Y, 1);
         Assert.False(Player._isWindows);
