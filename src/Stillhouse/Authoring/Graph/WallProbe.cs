@@ -2,14 +2,15 @@ using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Physics;
+using Stillhouse.Engine.Rendering;
 
 namespace Stillhouse.Authoring.Graph;
 
 /// <summary>
 /// What stands in a walker's way in a loaded scene: every solid collider except the floors and the door leaves
-/// (the family open doors as they pass). Answers whether a body fits at a spot and whether a straight walk
-/// between two spots is clear, by casting rays at a body's knee, chest and head height along its centre and both
-/// its sides.
+/// (the family open doors as they pass), with the boxes models bring along. Answers whether a body fits at a spot
+/// and whether a straight walk between two spots is clear, by casting rays at a body's knee, chest and head height
+/// along its centre and both its sides.
 /// </summary>
 internal sealed class WallProbe
 {
@@ -106,6 +107,15 @@ internal sealed class WallProbe
             if (component is not Collider collider || collider.IsTrigger || !collider.Enabled) continue;
             if (node.Layer == FloorLayer) _floors.Add(collider);
             else _blockers.Add(collider);
+        }
+        if (node.GetComponent<MeshRenderer>() is { ModelCollider: true, Model: { Collider.HasBox: true } model }
+            && node.GetComponent<Collider>() is null)
+        {
+            // The renderer makes this box from the model's hint only when it wakes; the scene is read asleep.
+            var box = node.AddComponent<BoxCollider>();
+            box.Center = model.Collider.Box.Center;
+            box.Size = model.Collider.Box.Extents * 2f;
+            _blockers.Add(box);
         }
         foreach (var child in node.Children) Collect(child, isPassable);
     }
