@@ -192,7 +192,8 @@ def volumes():
     view("LivingRoom", -20, 30, -50, 4)
     view("Garage", 25, 59, 0, 30)
     view("LockedRoom", 51, 90, 0, 30)
-    view("GarretRoom", -45, -25, 30, 48, -1.0, 16.0)
+    # The lowered ladder stands in the bedroom and belongs to the attic, so the attic is seen from all of the bedroom.
+    view("GarretRoom", -45, -15, 30, 60, -1.0, 16.0)
     view("Bedroom", -45, -25, 30, 48, 14.0, 26.0)
 
     # Zones the boy's body knows by name.
