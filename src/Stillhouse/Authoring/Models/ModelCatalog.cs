@@ -36,6 +36,7 @@ internal static class ModelCatalog
         .. HardwareModels.All,
         .. ToolModels.All,
         .. ClutterModels.All,
+        .. PeopleModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
