@@ -17,10 +17,10 @@ internal static class PeopleModels
         Skin: "#d9a88a", Hair: "#3a2418", Top: "#8c2a34", Sleeve: "#8c2a34", Legs: "#2e3d5c", Shoes: "#2a2220", Brows: "#22140e", Mouth: "#5a1a1e");
 
     public static readonly PersonFigure Father = new("father", 1.07f, 1.3f,
-        Skin: "#c99478", Hair: "#2a2622", Top: "#3e5a34", Sleeve: "#3e5a34", Legs: "#5a4630", Shoes: "#1e1a18", Brows: "#1a1612", Mouth: "#4a1a18");
+        Skin: "#c99478", Hair: "#2a2622", Top: "#3e5a34", Sleeve: "#3e5a34", Legs: "#7a6248", Shoes: "#1e1a18", Brows: "#1a1612", Mouth: "#4a1a18");
 
     public static readonly PersonFigure Grandmother = new("grandmother", 0.93f, 1.05f,
-        Skin: "#d6b09a", Hair: "#b8b6b2", Top: "#b08a2e", Sleeve: "#b08a2e", Legs: "#6a5248", Shoes: "#3a2a22", Brows: "#5a544e", Mouth: "#5a2228");
+        Skin: "#d6b09a", Hair: "#d0ccc4", Top: "#b08a2e", Sleeve: "#b08a2e", Legs: "#6a5248", Shoes: "#3a2a22", Brows: "#5a544e", Mouth: "#5a2228");
 
     public static IReadOnlyList<(string File, Func<Model> Build)> All { get; } =
     [
@@ -50,7 +50,7 @@ internal static class PeopleModels
 
     private static Material Cloth(string name, string hex) => ModelLooks.Plain(name, hex, ProceduralTextureKind.Fabric, 0.9f);
 
-    private static Material Skin(PersonFigure f) => ModelLooks.Plain(f.Name + " skin", f.Skin, ProceduralTextureKind.Noise, 0.7f);
+    private static Material Skin(PersonFigure f) => ModelLooks.Plain(f.Name + " skin", f.Skin, ProceduralTextureKind.Plaster, 0.7f);
 
     /// <summary>Lit like paint but a little self-lit, so the eyes and teeth catch the eye where the lamp barely reaches.</summary>
     public static Material Gleam(string name, string hex, string glow) =>
@@ -145,7 +145,7 @@ internal static class PeopleModels
         if (f == Grandmother)
         {
             // A skirt to below the knee, flared so the legs swing inside it.
-            Lathe.Add(cloth, [new(0f, 0.5f), new(0.6f, 0.5f), new(0.68f, 0.1f), new(0.82f, -0.8f), new(1.0f, -1.9f), new(1.05f, -2.2f), new(0.4f, -2.25f)], 20, Sized(f));
+            Lathe.Add(cloth, [new(0.4f, -2.25f), new(1.05f, -2.2f), new(1.0f, -1.9f), new(0.82f, -0.8f), new(0.68f, 0.1f), new(0.6f, 0.5f), new(0f, 0.5f)], 20, Sized(f));
         }
         else
         {
@@ -191,7 +191,7 @@ internal static class PeopleModels
     private static Model UpperArm(PersonFigure f)
     {
         var sleeve = new MeshBuilder();
-        Ellipsoid(sleeve, Vector3.Zero, new Vector3(0.27f, 0.28f, 0.27f), Sized(f), 8, 12);
+        Ellipsoid(sleeve, new Vector3(0f, -0.06f, 0f), new Vector3(0.245f, 0.27f, 0.245f), Sized(f), 8, 12);
         TaperedTube.Add(sleeve, [new Vector3(0f, 0f, 0f), new Vector3(0f, -PersonFigure.UpperArmLength * 0.6f, 0f), new Vector3(0f, -PersonFigure.UpperArmLength - 0.05f, 0f)],
             [0.24f, 0.21f, 0.19f], 12, Sized(f));
         return ModelAssembly.PartsInBox(f.File("upper-arm"), ("Sleeve", sleeve, Cloth(f.Name + " sleeve", f.Sleeve)));
@@ -227,7 +227,7 @@ internal static class PeopleModels
         var length = PersonFigure.ThighLength;
         Ellipsoid(cloth, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.36f), Sized(f), 8, 12);
         TaperedTube.Add(cloth, [new Vector3(0f, 0f, 0f), new Vector3(0f, -length * 0.5f, 0.02f), new Vector3(0f, -length, 0f)], [0.36f, 0.31f, 0.25f], 12, Sized(f));
-        var look = f == Grandmother ? ModelLooks.Plain("grandmother stockings", f.Legs, ProceduralTextureKind.Noise, 0.8f) : Cloth(f.Name + " trousers", f.Legs);
+        var look = f == Grandmother ? ModelLooks.Plain("grandmother stockings", f.Legs, ProceduralTextureKind.Plaster, 0.8f) : Cloth(f.Name + " trousers", f.Legs);
         return ModelAssembly.PartsInBox(f.File("thigh"), ("Cloth", cloth, look));
     }
 
@@ -237,7 +237,7 @@ internal static class PeopleModels
         var length = PersonFigure.ShinLength;
         Ellipsoid(cloth, Vector3.Zero, new Vector3(0.26f, 0.26f, 0.26f), Sized(f), 8, 12);
         TaperedTube.Add(cloth, [new Vector3(0f, 0f, 0f), new Vector3(0f, -length * 0.35f, -0.04f), new Vector3(0f, -length, 0f)], [0.25f, 0.24f, 0.15f], 12, Sized(f));
-        var look = f == Grandmother ? ModelLooks.Plain("grandmother stockings", f.Legs, ProceduralTextureKind.Noise, 0.8f) : Cloth(f.Name + " trousers", f.Legs);
+        var look = f == Grandmother ? ModelLooks.Plain("grandmother stockings", f.Legs, ProceduralTextureKind.Plaster, 0.8f) : Cloth(f.Name + " trousers", f.Legs);
         return ModelAssembly.PartsInBox(f.File("shin"), ("Cloth", cloth, look));
     }
 
