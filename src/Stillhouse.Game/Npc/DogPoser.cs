@@ -79,18 +79,19 @@ public static class DogPoser
     /// <summary>Sitting up: the body tipped back onto folded hind legs, the front legs straight, the tail on the ground.</summary>
     private static void Sitting(float t, PoseBuffer pose)
     {
-        const float Tip = -32f;
+        // Tipped far enough back that the rump sits on the floor while the front paws still reach it.
+        const float Tip = -50f;
         pose.Set((int)DogJoint.Body, Tip);
         pose.Set((int)DogJoint.FrontUpperL, -Tip);
         pose.Set((int)DogJoint.FrontUpperR, -Tip);
-        pose.Set((int)DogJoint.BackUpperL, -62f, 0f, -8f);
-        pose.Set((int)DogJoint.BackLowerL, 140f);
-        pose.Set((int)DogJoint.BackUpperR, -62f, 0f, 8f);
-        pose.Set((int)DogJoint.BackLowerR, 140f);
+        pose.Set((int)DogJoint.BackUpperL, -45f, 0f, -8f);
+        pose.Set((int)DogJoint.BackLowerL, 150f);
+        pose.Set((int)DogJoint.BackUpperR, -45f, 0f, 8f);
+        pose.Set((int)DogJoint.BackLowerR, 150f);
         pose.Set((int)DogJoint.Head, -Tip - 6f + 3f * MathF.Sin(0.6f * t), 20f * MathF.Sin(0.35f * t));
         pose.Set((int)DogJoint.Jaw, 10f + 4f * MathF.Sin(Tau * t / 0.5f));
-        pose.Set((int)DogJoint.Tail, -25f, 10f * MathF.Sin(Tau * t / 0.9f));
-        pose.RootOffset = new Vector3(0f, -0.35f, -0.55f);
+        pose.Set((int)DogJoint.Tail, 30f, 10f * MathF.Sin(Tau * t / 0.9f));
+        pose.RootOffset = new Vector3(0f, -0.86f, -0.8f);
     }
 
     /// <summary>Barking: braced low at the front, head thrust up and out on each bark with the jaw wide, tail stiff.</summary>
