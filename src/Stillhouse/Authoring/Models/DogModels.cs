@@ -24,7 +24,7 @@ internal static class DogModels
         ("models/people/dog-lower-leg.gltf", LowerLeg),
     ];
 
-    private static Material Fur() => ModelLooks.Plain("dog fur", "#2a2420", ProceduralTextureKind.Fabric, 1f);
+    private static Material Fur() => ModelLooks.Plain("dog fur", "#3e342c", ProceduralTextureKind.Fabric, 1f);
 
     private static Material Tan() => ModelLooks.Plain("dog tan", "#a0683a", ProceduralTextureKind.Fabric, 1f);
 

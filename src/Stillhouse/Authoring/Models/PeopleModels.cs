@@ -20,7 +20,7 @@ internal static class PeopleModels
         Skin: "#c99478", Hair: "#2a2622", Top: "#3e5a34", Sleeve: "#3e5a34", Legs: "#7a6248", Shoes: "#1e1a18", Brows: "#1a1612", Mouth: "#4a1a18");
 
     public static readonly PersonFigure Grandmother = new("grandmother", 0.93f, 1.05f,
-        Skin: "#d6b09a", Hair: "#d0ccc4", Top: "#b08a2e", Sleeve: "#b08a2e", Legs: "#6a5248", Shoes: "#3a2a22", Brows: "#5a544e", Mouth: "#5a2228");
+        Skin: "#d6b09a", Hair: "#dcd4c4", Top: "#b08a2e", Sleeve: "#b08a2e", Legs: "#6a5248", Shoes: "#3a2a22", Brows: "#5a544e", Mouth: "#5a2228");
 
     public static IReadOnlyList<(string File, Func<Model> Build)> All { get; } =
     [
@@ -145,7 +145,7 @@ internal static class PeopleModels
         if (f == Grandmother)
         {
             // A skirt to below the knee, flared so the legs swing inside it.
-            Lathe.Add(cloth, [new(0.4f, -2.25f), new(1.05f, -2.2f), new(1.0f, -1.9f), new(0.82f, -0.8f), new(0.68f, 0.1f), new(0.6f, 0.5f), new(0f, 0.5f)], 20, Sized(f));
+            Lathe.Add(cloth, [new(0.4f, -2.25f), new(1.22f, -2.2f), new(1.17f, -1.9f), new(0.76f, -0.8f), new(0.68f, 0.1f), new(0.6f, 0.5f), new(0f, 0.5f)], 20, Sized(f));
         }
         else
         {
