@@ -118,7 +118,7 @@ public sealed class CharacterPoseTests : GameTest
     }
 
     [Fact]
-    public void A_frame_of_posing_allocates_nothing()
+    public void Frames_of_the_posed_family_allocate_nothing_through_every_state_change()
     {
         var rigs = new[] { new FamilyRig("mother"), new FamilyRig("father"), new FamilyRig("grandmother"), new FamilyRig("dog") };
         string[] humanTriggers = ["Walk", "Run", "Attack", "Hit React", "Sit", "Sleep", "Eat", "Idle"];
@@ -138,7 +138,7 @@ public sealed class CharacterPoseTests : GameTest
                         if (rig.UpperBody is not null && k % 2 == 1) rig.Animator.SetTrigger("Attack_Upper");
                     }
                 }
-                foreach (var rig in rigs) rig.Pose.ApplyPose();
+                Step();
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (round == 1) Assert.Equal(0, allocated);
