@@ -124,7 +124,7 @@ public sealed class CharacterPose : Component
         Spend(upper, upperState);
         var previousUpper = _upperFrom;
         _pose.Blend(_legsFrom, _legs, _animator.BlendWeight);
-        if ((HumanMotion)_upperMotion == HumanMotion.FollowBody)
+        if (FollowsTheLegs((HumanMotion)_upperMotion, (HumanMotion)_legMotion))
             _upper.CopyFrom(_pose);
         else
             HumanPoser.PoseUpper((HumanMotion)_upperMotion, upper.StateTime, _animator.StateTime, _style, _seat, _upper);
@@ -133,6 +133,12 @@ public sealed class CharacterPose : Component
         for (var j = 0; j < angles.Length; j++)
             if (HumanSkeleton.IsUpperBody(j)) angles[j] = Vector3.Lerp(previousUpper.Angles[j], _upper.Angles[j], weight);
     }
+
+    /// <summary>The arms follow the legs' state in "Body", and also when a gait's arms are asked for over seated
+    /// legs: a walker's swinging arms would pass through the chair.</summary>
+    private static bool FollowsTheLegs(HumanMotion upper, HumanMotion legs) =>
+        upper == HumanMotion.FollowBody ||
+        (upper is HumanMotion.Idle or HumanMotion.Walk or HumanMotion.Run && legs is HumanMotion.Sit or HumanMotion.Sleep or HumanMotion.Eat);
 
     private static void Spend(AnimationController controller, string state)
     {

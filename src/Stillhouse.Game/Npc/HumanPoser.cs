@@ -143,12 +143,12 @@ public static class HumanPoser
     {
         var reel = MathF.Sin(Tau * t / 1.6f);
         var shake = MathF.Sin(Tau * t / 0.45f);
-        // Upper arms forward and a little up, forearms folded up so the hands stand before the face.
-        pose.Set((int)HumanJoint.UpperArmL, -100f + 8f * MathF.Sin(Tau * t / 0.8f), 0f, 8f);
-        pose.Set((int)HumanJoint.ForearmL, -60f);
+        // Upper arms forward, forearms folded up so the hands stand before the face.
+        pose.Set((int)HumanJoint.UpperArmL, -80f + 8f * MathF.Sin(Tau * t / 0.8f), 0f, 8f);
+        pose.Set((int)HumanJoint.ForearmL, -75f);
         pose.Set((int)HumanJoint.HandL, -20f);
-        pose.Set((int)HumanJoint.UpperArmR, -100f + 8f * MathF.Sin(Tau * t / 0.8f + 1.3f), 0f, -8f);
-        pose.Set((int)HumanJoint.ForearmR, -60f);
+        pose.Set((int)HumanJoint.UpperArmR, -80f + 8f * MathF.Sin(Tau * t / 0.8f + 1.3f), 0f, -8f);
+        pose.Set((int)HumanJoint.ForearmR, -75f);
         pose.Set((int)HumanJoint.HandR, -20f);
         pose.Set((int)HumanJoint.Hips, 0f, 0f, 6f * reel);
         pose.Set((int)HumanJoint.Torso, style.Stoop * 0.5f - 12f + 6f * MathF.Sin(Tau * t / 1.6f + 0.7f), 0f, -8f * reel);
@@ -168,10 +168,10 @@ public static class HumanPoser
         var cover = Ease(k);
         pose.Set((int)HumanJoint.Torso, style.Stoop - 26f * jolt, 0f, 0f);
         pose.Set((int)HumanJoint.Head, -22f * jolt + 18f * cover, 0f, 0f);
-        pose.Set((int)HumanJoint.UpperArmL, Lerp(-60f * jolt, -100f, cover * cover), 0f, -50f * jolt + 8f * cover);
-        pose.Set((int)HumanJoint.ForearmL, -40f * jolt - 20f * cover);
-        pose.Set((int)HumanJoint.UpperArmR, Lerp(-60f * jolt, -100f, cover * cover), 0f, 50f * jolt - 8f * cover);
-        pose.Set((int)HumanJoint.ForearmR, -40f * jolt - 20f * cover);
+        pose.Set((int)HumanJoint.UpperArmL, Lerp(-60f * jolt, -80f, cover * cover), 0f, -50f * jolt + 8f * cover);
+        pose.Set((int)HumanJoint.ForearmL, -40f * jolt - 35f * cover);
+        pose.Set((int)HumanJoint.UpperArmR, Lerp(-60f * jolt, -80f, cover * cover), 0f, 50f * jolt - 8f * cover);
+        pose.Set((int)HumanJoint.ForearmR, -40f * jolt - 35f * cover);
         pose.Set((int)HumanJoint.ThighL, 15f * jolt);
         pose.Set((int)HumanJoint.ShinL, 20f * jolt);
         pose.Set((int)HumanJoint.ThighR, -8f * jolt);

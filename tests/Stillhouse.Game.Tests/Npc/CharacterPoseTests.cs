@@ -74,6 +74,22 @@ public sealed class CharacterPoseTests : GameTest
     }
 
     [Fact]
+    public void Seated_legs_keep_their_own_arms_under_a_gait_of_the_upper_body()
+    {
+        var walkedThenSat = new FamilyRig("grandmother");
+        var sat = new FamilyRig("grandmother");
+        walkedThenSat.Animator.SetTrigger("Walk");
+        walkedThenSat.Animator.SetTrigger("Walk_Upper");
+        Step(30);
+        walkedThenSat.Animator.SetTrigger("Sit");
+        sat.Animator.SetTrigger("Sit");
+        Step(60);
+        Assert.Equal("Walk_Upper", walkedThenSat.UpperBody!.CurrentStateName);
+        Assert.Equal(sat.Angles((int)HumanJoint.UpperArmL), walkedThenSat.Angles((int)HumanJoint.UpperArmL));
+        Assert.Equal(sat.Angles((int)HumanJoint.ForearmR), walkedThenSat.Angles((int)HumanJoint.ForearmR));
+    }
+
+    [Fact]
     public void The_stun_raises_both_hands_before_the_face()
     {
         var rig = new FamilyRig("father");
