@@ -38,6 +38,7 @@ internal static class ModelCatalog
         .. ClutterModels.All,
         .. SpiceModels.All,
         .. FurnitureModels.All,
+        .. PeopleModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
