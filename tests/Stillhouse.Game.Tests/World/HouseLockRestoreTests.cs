@@ -8,35 +8,13 @@ namespace Stillhouse.Game.Tests.World;
 
 /// <summary>The house's code locks solved, saved and restored into a fresh play scene: each record finds its lock
 /// through the registry, and the doors they hold open as before.</summary>
-public sealed class HouseLockRestoreTests : HouseTest
+public sealed class HouseLockRestoreTests : HouseSaveTest
 {
     private const string Keypad = "House/LivingRoom/LockPassword place";
     private const string GateLock = "House/Yard/GateLocked place";
     private const string Chest = "House/Garage/Wooden Chest";
     private static readonly string[] Click = ["Click", "Body", "Static Object"];
 
-    // The play scene holds no save service (the loading scene brings it); the case brings its own when none was made.
-    private readonly Node? _app;
-
-    public HouseLockRestoreTests()
-    {
-        if (GameRuntimeData.InstanceIfAny is not null) return;
-        _app = new Node("App");
-        _app.SetActive(false);
-        _app.AddComponent<GameRuntimeData>().IsDontSave = true;
-        _app.SetActive(true);
-        Step();
-    }
-
-    public override void Dispose()
-    {
-        if (_app is not null)
-        {
-            _app.Destroy();
-            Step();
-        }
-        base.Dispose();
-    }
 
     private void SkipPuzzle(ItemCore puzzle)
     {
@@ -58,11 +36,7 @@ public sealed class HouseLockRestoreTests : HouseTest
         Assert.Equal(["Yard/GateLocked place", "None", "None", "Disable"], saved.Find(r => r.ObjectId == "Yard/GateLocked place")!.ObjectData);
         Assert.Equal(["Garage/Wooden Chest", "None", "Using", "Disable"], saved.Find(r => r.ObjectId == "Garage/Wooden Chest")!.ObjectData);
 
-        GameRuntimeData.Instance.gameSave = GameRuntimeData.GameSave.FromJson(RuntimeStorageData.Player.JsonGameData);
-        Runtime.Scenes.LoadSceneNow("Ingame");
-        Step(2);
-        DirectionSystem.Instance!.CreateFromGameSave();
-        Step(40);
+        RestoreIntoFreshScene();
 
         var keypad = Find<LockPasswordObject>(Keypad);
         Assert.Equal(ItemCore.Status.Disable, keypad._Status);

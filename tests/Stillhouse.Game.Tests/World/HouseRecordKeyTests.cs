@@ -6,7 +6,7 @@ namespace Stillhouse.Game.Tests.World;
 
 /// <summary>The records of the real house through a save and a restore into a fresh play scene: drawers and wings
 /// share their names, so each record must find its own piece by its key.</summary>
-public sealed class HouseRecordKeyTests : HouseTest
+public sealed class HouseRecordKeyTests : HouseSaveTest
 {
     private const string DeskDrawer = "House/Bedroom/Desk/Position";
     private const string MedicineCabinet = "House/Bathroom/Medicine Cabinet/Rotation";
@@ -14,46 +14,12 @@ public sealed class HouseRecordKeyTests : HouseTest
 
     private static readonly string[] Click = ["Click", "Front", "Static Object"];
 
-    // The play scene holds no save service (the loading scene brings it); when none was made on demand yet, the case
-    // brings its own, kept across the scene load as the real one is, and takes it away again.
-    private readonly Node? _app;
-
-    public HouseRecordKeyTests()
-    {
-        if (GameRuntimeData.InstanceIfAny is not null) return;
-        _app = new Node("App");
-        _app.SetActive(false);
-        _app.AddComponent<GameRuntimeData>().IsDontSave = true;
-        _app.SetActive(true);
-        Step();
-    }
-
-    public override void Dispose()
-    {
-        if (_app is not null)
-        {
-            _app.Destroy();
-            Step();
-        }
-        base.Dispose();
-    }
 
     private List<InteractObject> Furniture() =>
         [.. Find("House").GetComponentsInChildren<InteractObject>(includeInactive: true)];
 
     private static List<string> OpenPaths(IEnumerable<InteractObject> furniture) =>
         [.. furniture.Where(f => f._State == ItemCore.State.Using).Select(f => f.Node.Path).Order()];
-
-    /// <summary>Loads the play scene again and restores it from the save text, as a continued game does.</summary>
-    private void RestoreIntoFreshScene(string saveText)
-    {
-        var save = GameRuntimeData.Instance!;
-        save.gameSave = GameRuntimeData.GameSave.FromJson(saveText);
-        Runtime.Scenes.LoadSceneNow("Ingame");
-        Step(2);
-        DirectionSystem.Instance!.CreateFromGameSave();
-        Step(40);
-    }
 
     [Fact]
     public void The_desk_drawer_and_the_medicine_cabinet_are_the_two_pieces_open_after_a_restore()

@@ -9,35 +9,12 @@ namespace Stillhouse.Game.Tests.World.Puzzles;
 
 /// <summary>A game continued after the spice shelf was sorted: the shelf comes back sorted, and its crank is there to
 /// take unless it was taken before.</summary>
-public sealed class HouseSpiceShelfRestoreTests : HouseTest
+public sealed class HouseSpiceShelfRestoreTests : HouseSaveTest
 {
     private const string ShelfPath = "House/Kitchen/Spice Shelf";
     private const string Solved = """{"ObjectId":"Kitchen/Spice Shelf","ObjectData":["Kitchen/Spice Shelf","None","Disable"]}""";
     private const string CrankTaken = """{"ObjectId":"HandCrank","ObjectData":["HandCrank","None","Take Implement"]}""";
 
-    // The play scene holds no save service (the loading scene brings it); the case brings its own, kept across the
-    // scene load as the real one is, and takes it away again.
-    private readonly Node? _app;
-
-    public HouseSpiceShelfRestoreTests()
-    {
-        if (GameRuntimeData.InstanceIfAny is not null) return;
-        _app = new Node("App");
-        _app.SetActive(false);
-        _app.AddComponent<GameRuntimeData>().IsDontSave = true;
-        _app.SetActive(true);
-        Step();
-    }
-
-    public override void Dispose()
-    {
-        if (_app is not null)
-        {
-            _app.Destroy();
-            Step();
-        }
-        base.Dispose();
-    }
 
     private SortKitchenObject Shelf => Find<SortKitchenObject>(ShelfPath);
     private Node Crank => Find(ShelfPath + "/HandCrank");

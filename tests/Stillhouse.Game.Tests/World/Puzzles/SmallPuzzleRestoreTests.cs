@@ -8,7 +8,7 @@ namespace Stillhouse.Game.Tests.World.Puzzles;
 
 /// <summary>The small puzzles of the real house through a save and a restore into a fresh play scene, most of them in
 /// rooms that are hidden while the boy stands in his bedroom.</summary>
-public sealed class SmallPuzzleRestoreTests : HouseTest
+public sealed class SmallPuzzleRestoreTests : HouseSaveTest
 {
     private const string Candles = "House/GarretRoom/Three Candles";
     private const string Mirror = "House/Bathroom/Bathroom Mirror";
@@ -18,39 +18,12 @@ public sealed class SmallPuzzleRestoreTests : HouseTest
 
     private static readonly string[] Click = ["Click", "Part", "Static Object"];
 
-    // The play scene holds no save service (the loading scene brings it); the case brings its own, kept across the
-    // scene load as the real one is, and takes it away again.
-    private readonly Node? _app;
 
-    public SmallPuzzleRestoreTests()
+    // The hands are emptied first, so what the restored house shows does not hang on tools left from the play before.
+    private void RestoreWithEmptyHands()
     {
-        if (GameRuntimeData.InstanceIfAny is not null) return;
-        _app = new Node("App");
-        _app.SetActive(false);
-        _app.AddComponent<GameRuntimeData>().IsDontSave = true;
-        _app.SetActive(true);
-        Step();
-    }
-
-    public override void Dispose()
-    {
-        if (_app is not null)
-        {
-            _app.Destroy();
-            Step();
-        }
-        base.Dispose();
-    }
-
-    private void RestoreIntoFreshScene()
-    {
-        var save = GameRuntimeData.Instance!;
-        save.gameSave = GameRuntimeData.GameSave.FromJson(RuntimeStorageData.Player.JsonGameData);
         RuntimeData.Instance!.Implements.Clear();
-        Runtime.Scenes.LoadSceneNow("Ingame");
-        Step(2);
-        DirectionSystem.Instance!.CreateFromGameSave();
-        Step(40);
+        RestoreIntoFreshScene();
     }
 
     private void SolveAll(bool takeKey)
@@ -70,7 +43,7 @@ public sealed class SmallPuzzleRestoreTests : HouseTest
         Assert.Equal(["GarretRoom/Three Candles", "Bathroom/Bathroom Mirror", "MasterBedroom/Dress Form", "Bedroom/Bedroom Picture", "Bedroom/Bedroom Switch", "KeySliver"],
             keys.Where(k => !Enum.TryParse<PoolName>(k, out var tool) || tool == PoolName.KeySliver));
 
-        RestoreIntoFreshScene();
+        RestoreWithEmptyHands();
 
         var candles = Find<ThreeCandleObject>(Candles);
         Assert.All(candles._lights, light => Assert.True(light.ActiveSelf));
@@ -97,7 +70,7 @@ public sealed class SmallPuzzleRestoreTests : HouseTest
     {
         SolveAll(takeKey: false);
 
-        RestoreIntoFreshScene();
+        RestoreWithEmptyHands();
         var dummy = Find<DummyObject>(Dummy);
         Assert.False(dummy.Node.ActiveInHierarchy);
         // The boy of the fresh scene walks in.
