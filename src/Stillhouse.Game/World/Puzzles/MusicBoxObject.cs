@@ -17,7 +17,6 @@ namespace Stillhouse.Game.World.Puzzles;
 public sealed class MusicBoxObject : DynamicItemCore
 {
     public const string MissingCrankMessage = "The music box needs a crank to use the object.";
-    private const float ReturnSeconds = 0.2f;
 
     public string analytics_message = "";
     public bool isRotation = true;
@@ -76,17 +75,11 @@ public sealed class MusicBoxObject : DynamicItemCore
         Node.Rotate(new Vector3(0f, -_movement.X * _rotationSpeed, 0f));
     }
 
-    public override void JustLooksOnResetButton()
-    {
-        Node.KillTweens();
-        Node.TweenRotate(_initalizedRotation, ReturnSeconds);
-    }
+    public override void JustLooksOnResetButton() => LookModePose.TurnBack(Node, _initalizedRotation);
 
     public override void JustLooksOnExitButton()
     {
-        Node.KillTweens();
-        _turnBackAfterReturn ??= JustLooksOnResetButton;
-        Node.TweenMove(_initalizedPosition, ReturnSeconds).OnComplete(_turnBackAfterReturn);
+        LookModePose.GlideBack(Node, _initalizedPosition, _turnBackAfterReturn ??= JustLooksOnResetButton);
         base.JustLooksOnExitButton();
     }
 

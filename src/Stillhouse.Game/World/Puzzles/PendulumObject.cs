@@ -23,7 +23,6 @@ public sealed class PendulumObject : DynamicItemCore
     public const string OpenQuestSound = "open quest";
     public const string QuestCompleteSound = "quest complete";
     private const float HandSeconds = 0.3f;
-    private const float ReturnSeconds = 0.2f;
     private const int MinuteStep = 10;
 
     public Vector3 _initalizedPosition;
@@ -131,18 +130,12 @@ public sealed class PendulumObject : DynamicItemCore
         GameRuntimeData.Instance?.RuntimeItemSave([GetRecordKey(), _require.ToString(), _State.ToString(), _Status.ToString()]);
     }
 
-    public override void JustLooksOnResetButton()
-    {
-        Node.KillTweens();
-        Node.TweenRotate(_initalizedRotation, ReturnSeconds);
-    }
+    public override void JustLooksOnResetButton() => LookModePose.TurnBack(Node, _initalizedRotation);
 
     /// <summary>Back where it stood, then turned as it stood; the time stays as set.</summary>
     public override void JustLooksOnExitButton()
     {
-        Node.KillTweens();
-        _turnBackAfterReturn ??= JustLooksOnResetButton;
-        Node.TweenMove(_initalizedPosition, ReturnSeconds).OnComplete(_turnBackAfterReturn);
+        LookModePose.GlideBack(Node, _initalizedPosition, _turnBackAfterReturn ??= JustLooksOnResetButton);
         base.JustLooksOnExitButton();
     }
 
