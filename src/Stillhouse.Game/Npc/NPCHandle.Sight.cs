@@ -48,6 +48,8 @@ public partial class NPCHandle
         if (_state != State.Follow)
         {
             _state = State.Follow;
+            // The timer of the state left behind would count against the 3 s a lost boy is looked for.
+            _time = 0f;
             onAniamtion("Run");
             findWayFollowState();
         }
