@@ -28,6 +28,12 @@ public partial class NPCHandle
         var from = graph.GetNodeNeares(Node);
         var to = graph.GetNodeNeares(boy.Node);
         if (from is null || to is null) return;
+        // Standing on the boy's own waypoint the route is that one waypoint, planned again each frame: keep the list.
+        if (ReferenceEquals(from, to) && _wayFollows is { Count: 1 } same && ReferenceEquals(same[0], from))
+        {
+            _currentFollowIndex = 0;
+            return;
+        }
         _wayFollows = AStarPathfinder.Instance?.FindPath(from, to);
         if (_wayFollows is null) return;
         _currentFollowIndex = 0;
@@ -76,9 +82,11 @@ public partial class NPCHandle
             _OnWayReturn();
             return;
         }
+        // A used-up route is planned again at any pace: a slowed chaser that stopped planning would stand at its
+        // route's end for good, never hitting the boy again nor giving him up.
         if (_currentFollowIndex >= route.Count)
         {
-            if (_slowmotion == 1f) findWayFollowState();
+            findWayFollowState();
             return;
         }
         var waypoint = route[_currentFollowIndex];
