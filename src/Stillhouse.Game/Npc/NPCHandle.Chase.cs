@@ -28,12 +28,8 @@ public partial class NPCHandle
         var from = graph.GetNodeNeares(Node);
         var to = graph.GetNodeNeares(boy.Node);
         if (from is null || to is null) return;
-        // Standing on the boy's own waypoint the route is that one waypoint, planned again each frame: keep the list.
-        if (ReferenceEquals(from, to) && _wayFollows is { Count: 1 } same && ReferenceEquals(same[0], from))
-        {
-            _currentFollowIndex = 0;
-            return;
-        }
+        // Standing on the boy's own waypoint the route is that one waypoint, already walked: it stays used up.
+        if (ReferenceEquals(from, to) && _wayFollows is { Count: 1 } same && ReferenceEquals(same[0], from)) return;
         _wayFollows = AStarPathfinder.Instance?.FindPath(from, to);
         if (_wayFollows is null) return;
         _currentFollowIndex = 0;
@@ -87,6 +83,7 @@ public partial class NPCHandle
         if (_currentFollowIndex >= route.Count)
         {
             findWayFollowState();
+            if (_wayFollows is { } planned && _currentFollowIndex >= planned.Count) strikeOrTurn(boy, Node.Position);
             return;
         }
         var waypoint = route[_currentFollowIndex];
@@ -100,6 +97,18 @@ public partial class NPCHandle
         var dt = Time.DeltaTime;
         position = VectorMath.MoveTowards(position, target, _speed * _speedScale * dt * _slowmotion);
         Node.Position = position;
+        strikeOrTurn(boy, target);
+        if (_state != State.Follow || Vector3.Distance(Node.Position, target) >= ReachedDistance) return;
+        _currentFollowIndex++;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "NPC Handle: Current index {0}", _currentFollowIndex));
+        if (_currentFollowIndex >= 2) findWayFollowState();
+    }
+
+    /// <summary>Hits the boy when he is within reach and the pause since the last hit has passed; otherwise turns
+    /// towards him when he is within reach, else towards <paramref name="target"/>.</summary>
+    private void strikeOrTurn(PlayerHandle boy, Vector3 target)
+    {
+        var position = Node.Position;
         var boyCenter = boy.GetCenter() with { Y = position.Y };
         var boyDistance = Vector3.Distance(position, boyCenter);
         if (boyDistance < _distanceAttack && Time.TimeSinceStart - _timeAttack > 1f / _slowmotion)
@@ -107,15 +116,9 @@ public partial class NPCHandle
             hitPlayer(boy);
             faceTowards(boyCenter, 1f);
             onAniamtion("Run & Attack");
+            return;
         }
-        else
-        {
-            faceTowards(boyDistance < _distanceAttack ? boyCenter : target, _speed * _speedScale * dt * _slowmotion);
-        }
-        if (_state != State.Follow || Vector3.Distance(Node.Position, target) >= ReachedDistance) return;
-        _currentFollowIndex++;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "NPC Handle: Current index {0}", _currentFollowIndex));
-        if (_currentFollowIndex >= 2) findWayFollowState();
+        faceTowards(boyDistance < _distanceAttack ? boyCenter : target, _speed * _speedScale * Time.DeltaTime * _slowmotion);
     }
 
     private void hitPlayer(PlayerHandle boy)
