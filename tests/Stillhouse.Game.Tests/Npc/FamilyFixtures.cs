@@ -41,12 +41,12 @@ internal static class FamilyFixtures
         return graph;
     }
 
-    /// <summary>A saved game of that mode (the game's mode is the saved game's).</summary>
-    public static void SavedMode(string mode)
+    /// <summary>The game in progress, kept in memory only; its mode is set once it has started.</summary>
+    public static GameRuntimeData SavedGame()
     {
         var save = new Node("Save").AddComponent<GameRuntimeData>();
         save.IsDontSave = true;
-        save.gameSave.GameMode = mode;
+        return save;
     }
 
     public static PointNode Waypoint(GraphManager graph, string name, float x, float z)

@@ -15,11 +15,13 @@ public abstract class FamilyTest : GameTest
     {
         Game = PlayerFixtures.Game();
         PlayerFixtures.Floor(400f);
-        if (mode is not null) FamilyFixtures.SavedMode(mode);
+        var save = FamilyFixtures.SavedGame();
         Graph = FamilyFixtures.Services();
         Boy = PlayerFixtures.Boy(boyAt with { Y = FamilyFixtures.BoyHeight }, out _);
         Game._PlayerTransform = Boy.Node;
         Step();
+        // The game's mode is the saved game's; without one it is the application's default.
+        if (mode is not null) save.GameMode = mode;
     }
 
     protected GameManager Game { get; }

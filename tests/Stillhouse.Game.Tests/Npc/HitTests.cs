@@ -13,10 +13,9 @@ public sealed class HitTests : FamilyTest
     private readonly List<string> _buttons = [];
 
     // The boy stands still 8 before the mother, in her cone, on a corridor of waypoints.
-    public HitTests() : base(new Vector3(0f, 0f, 8f))
+    public HitTests() : base(new Vector3(0f, 0f, 8f), "Normal")
     {
         FamilyFixtures.Corridor(Graph, 0f, -20f, 20f);
-        FamilyFixtures.SavedMode("Normal");
         _mother = FamilyFixtures.Member<NPCMother>("NPCMother", Vector3.Zero);
         _mother._lineObject = FamilyFixtures.Way("Mother Way", Vector3.Zero, new Vector3(0f, 0f, -10f));
         InGameEvent.OnSceneButton += _buttons.Add;
