@@ -4,6 +4,7 @@
 Re-run from the repository root:
     python3 tools/house/build_house.py
     ./play author doors content/scenes/ingame.json
+    ./play author graph content/scenes/ingame.json
 The first line rewrites the "Boy" and "House" roots of the scene (and the room and object registry on
 Game/Rooms, the player links of the game controller) from this script, keeping every other root as it is.
 The doors, the gate among them, come out in their raw form (the leaf a direct child of the door node); the

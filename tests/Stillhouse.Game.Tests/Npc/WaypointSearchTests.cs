@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stillhouse.Engine;
+using Stillhouse.Game.Core;
 using Stillhouse.Game.Npc.Pathfinding;
+using Stillhouse.Game.World;
 
 namespace Stillhouse.Game.Tests.Npc;
 
@@ -89,5 +91,138 @@ public sealed class WaypointSearchTests : GameTest
         Assert.True(queue.Contains("late"));
         Assert.Equal(["first-one", "first-two", "late"], [queue.Dequeue(), queue.Dequeue(), queue.Dequeue()]);
         Assert.Equal(0, queue.Count);
+    }
+
+    [Theory]
+    [InlineData(1, 12, 0.25)]
+    [InlineData(7, 40, 0.1)]
+    [InlineData(23, 80, 0.05)]
+    [InlineData(99, 60, 0.02)]
+    public void Route_costs_match_a_Dijkstra_reference_on_random_graphs(int seed, int count, double linkChance)
+    {
+        var random = new Random(seed);
+        var points = new List<PointNode>();
+        for (var i = 0; i < count; i++) points.Add(Point("p" + i, random.Next(-50, 50), random.Next(-50, 50)));
+        for (var i = 0; i < count; i++)
+            for (var j = i + 1; j < count; j++)
+                if (random.NextDouble() < linkChance) Link(points[i], points[j]);
+
+        for (var trial = 0; trial < 30; trial++)
+        {
+            var start = points[random.Next(count)];
+            var goal = points[random.Next(count)];
+            var expected = DijkstraCost(points, start, goal);
+            var route = _search.FindPath(start, goal);
+            if (double.IsPositiveInfinity(expected))
+            {
+                Assert.Null(route);
+                continue;
+            }
+            Assert.NotNull(route);
+            Assert.Same(start, route[0]);
+            Assert.Same(goal, route[^1]);
+            var cost = 0.0;
+            for (var i = 1; i < route.Count; i++)
+            {
+                Assert.Contains(route[i], route[i - 1].neighbors);
+                cost += Vector3.Distance(route[i - 1].getPosition(), route[i].getPosition());
+            }
+            Assert.Equal(expected, cost, 3);
+        }
+    }
+
+    private static double DijkstraCost(List<PointNode> points, PointNode start, PointNode goal)
+    {
+        var best = points.ToDictionary(p => p, _ => double.PositiveInfinity);
+        var done = new HashSet<PointNode>();
+        best[start] = 0;
+        while (true)
+        {
+            var current = points.Where(p => !done.Contains(p)).MinBy(p => best[p]);
+            if (current is null || double.IsPositiveInfinity(best[current])) return double.PositiveInfinity;
+            if (current == goal) return best[current];
+            done.Add(current);
+            foreach (var next in current.neighbors)
+                best[next!] = Math.Min(best[next!], best[current] + Vector3.Distance(current.getPosition(), next!.getPosition()));
+        }
+    }
+
+    [Fact]
+    public void Of_two_equally_cheap_routes_the_one_whose_waypoint_was_queued_first_is_taken()
+    {
+        var a = Point("a", 0, 0);
+        var up = Point("up", 5, 5);
+        var down = Point("down", 5, -5);
+        var b = Point("b", 10, 0);
+        Link(a, up);
+        Link(a, down);
+        Link(up, b);
+        Link(down, b);
+
+        Assert.Equal("a,up,b", Names(_search.FindPath(a, b)));
+        a.neighbors.Reverse();
+        Assert.Equal("a,down,b", Names(_search.FindPath(a, b)));
+    }
+
+    [Fact]
+    public void A_destroyed_neighbour_is_logged_and_skipped_and_the_search_goes_on()
+    {
+        var a = Point("a", 0, 0);
+        var gone = Point("gone", 3, 0);
+        var b = Point("b", 0, 6);
+        Link(a, gone);
+        Link(a, b);
+        a.neighbors.Add(null);
+        gone.Node.Destroy();
+        Step();
+
+        Assert.Equal("a,b", Names(_search.FindPath(a, b)));
+        Assert.Contains(Log.Lines, line => line.Level == LogLevel.Error && line.Text == "Missingh neighbors with a");
+    }
+
+    private sealed class Probe : ItemCore;
+
+    [Fact]
+    public void An_item_with_a_custom_direction_routes_to_its_waypoint_however_far_and_other_ids_to_the_nearest()
+    {
+        var near = Point("near", 1, 0);
+        var far = Point("far", 90, 0);
+        _graph._customDirections =
+        [
+            new GraphManager.CustomDirection { _ObjectID = PoolName.Door, _ObjectName = "doors", _Node = near },
+            new GraphManager.CustomDirection { _ObjectID = PoolName.Necklace, _ObjectName = "necklace", _Node = far },
+            new GraphManager.CustomDirection { _ObjectID = PoolName.Necklace, _ObjectName = "second entry", _Node = near },
+        ];
+        var necklace = new Node("Necklace").AddComponent<Probe>();
+        necklace._ObjectID = (int)PoolName.Necklace;
+        var other = new Node("Other").AddComponent<Probe>();
+        other._ObjectID = (int)PoolName.KeyGold;
+
+        Assert.Same(far, _graph.GetNodeNeares(necklace.Node));
+        Assert.Same(near, _graph.GetNodeNeares(other.Node));
+        _graph.points.Clear();
+        Assert.Null(_graph.GetNodeNeares(necklace.Node));
+    }
+
+    [Fact]
+    public void A_warm_search_allocates_only_the_route_it_returns()
+    {
+        var points = new List<PointNode>();
+        for (var i = 0; i < 10; i++)
+            for (var j = 0; j < 10; j++) points.Add(Point("g" + i + "_" + j, i * 5, j * 5));
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (i % 10 != 9) Link(points[i], points[i + 1]);
+            if (i + 10 < points.Count) Link(points[i], points[i + 10]);
+        }
+        _search.FindPath(points[0], points[^1]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var route = _search.FindPath(points[0], points[^1]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(19, route!.Count);
+        // One list object and its backing array of 19 references.
+        Assert.True(allocated <= 400, "a warm search allocated " + allocated + " bytes");
     }
 }
