@@ -13,12 +13,15 @@ public static class FamilyMode
     public const string Normal = "Normal";
     public const string Hard = "Hard";
 
-    /// <summary>The mode of the game in progress: the saved game's own, else the one chosen for new games, else
-    /// <see cref="Hard"/> (the application's own default).</summary>
+    /// <summary>The mode of the game in progress: the saved game's own, else the one the application chose for new
+    /// games, else the one chosen at launch (a play scene started on its own), else <see cref="Hard"/> (the
+    /// application's own default).</summary>
     public static string Current()
     {
         if (GameRuntimeData.InstanceIfAny is { } save && save.GameMode.Length > 0) return save.GameMode;
-        return Manager.InstanceIfAny?.Mode ?? Hard;
+        if (Manager.InstanceIfAny is { } manager) return manager.Mode;
+        if (Engine.Runtime.Current.TryGetSystem<LaunchChoices>(out var launch) && launch.Mode is { } chosen) return chosen;
+        return Hard;
     }
 
     /// <summary>The mother, the father and the grandmother are in the house in every mode but <see cref="Easy"/>.</summary>

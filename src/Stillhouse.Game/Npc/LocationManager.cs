@@ -19,6 +19,14 @@ public sealed class LocationManager : MonoSingleton<LocationManager>
     public PointNode? _granyNode;
     public PointNode?[] _granyNodes = [];
 
+    /// <summary>Where her home stands in the house: when <see cref="_granyNode"/> is not set, the waypoint nearest to
+    /// this node is taken at start (so the house's waypoints may be laid out again without touching her).</summary>
+    public Node? _granyHome;
+
+    /// <summary>Where her destinations stand; when <see cref="_granyNodes"/> is empty, the waypoints nearest to these
+    /// nodes are taken at start.</summary>
+    public Node?[] _granyPlaces = [];
+
     /// <summary>The father's way, walked only in the hard mode: a node with a line from his armchair out.</summary>
     public Node? _fatherWay;
 
@@ -29,6 +37,19 @@ public sealed class LocationManager : MonoSingleton<LocationManager>
     public List<Vector3> smoothedPoints = [];
 
     private readonly List<Vector3> _routePoints = [];
+
+    protected override void Start()
+    {
+        var graph = GraphManager.Instance;
+        if (graph is null) return;
+        if (!PointNode.IsPresent(_granyNode) && _granyHome is not null) _granyNode = graph.GetNodeNeares(_granyHome);
+        if (_granyNodes.Length > 0 || _granyPlaces.Length == 0) return;
+        var found = new List<PointNode?>();
+        foreach (var place in _granyPlaces)
+            if (place is not null && graph.GetNodeNeares(place) is { } waypoint) found.Add(waypoint);
+        _granyNodes = [.. found];
+        if (_granyNodes.Length < _granyPlaces.Length) Debug.LogWarning("[LocationManager] a destination of the grandmother has no waypoint near it");
+    }
 
     public Node? getFatherWay() => _fatherWay;
 
