@@ -8,6 +8,7 @@ grandmother's in the master bedroom, with destinations in the kitchen, bathroom,
 dog by the gate in the yard. The lines follow linked waypoints of the house graph, so no leg crosses a wall.
 """
 
+from rooms import DOOR_TOP, DOOR_WIDTH
 from scene import node, ref, ref_node
 
 FAMILY = "House/Family"
@@ -97,11 +98,34 @@ def npcs():
     return [ref_node(FAMILY + "/" + name) for name in ("NPCGrany", "NPCMother", "NPCFather", "NPCDog")]
 
 
+LEAF_WIDTH = 4.6
+LEAF_TOP = 10.38
+
+
+def jambs(along):
+    """Solid strips closing the cracks between a shut leaf and its doorway, which the frame (drawn only) leaves
+    open: a sight ray grazing past the leaf's edge would see through a shut door."""
+    crack = (DOOR_WIDTH - LEAF_WIDTH) / 2 + 0.1
+    edge = LEAF_WIDTH / 2 - 0.05 + crack / 2
+    top = (DOOR_TOP - LEAF_TOP) + 0.1
+    if along == "z":
+        sides = [([0, DOOR_TOP / 2, s * edge], [0.3, DOOR_TOP, crack]) for s in (-1, 1)]
+        head = ([0, LEAF_TOP - 0.05 + top / 2, 0], [0.3, top, DOOR_WIDTH])
+    else:
+        sides = [([s * edge, DOOR_TOP / 2, 0], [crack, DOOR_TOP, 0.3]) for s in (-1, 1)]
+        head = ([0, LEAF_TOP - 0.05 + top / 2, 0], [DOOR_WIDTH, top, 0.3])
+    parts = sides + [head]
+    names = ["Jamb L", "Jamb R", "Jamb Head"]
+    return [node(n, c, components=[{"type": "BoxCollider", "fields": {"Size": s}}]) for n, (c, s) in zip(names, parts)]
+
+
 def door_support(door, along):
     """Gives a door node its companion: a trigger volume over the doorway, reaching 4 units into each room, on the
-    layer sight rays pass through."""
+    layer sight rays pass through; a leaf door also gets its jambs."""
     size = [8, 10, 5.2] if along == "z" else [5.2, 10, 8]
     door["layer"] = 29
+    if door["name"] != "Gate":
+        door["children"] = door["children"] + jambs(along)
     door["components"] = door["components"] + [
         {"type": "BoxCollider", "fields": {"IsTrigger": True, "Center": [0, 5, 0], "Size": size}},
         {"type": "DoorSupport", "fields": {}},
