@@ -40,7 +40,7 @@ public sealed class LocationManager : MonoSingleton<LocationManager>
 
     protected override void Start()
     {
-        var graph = GraphManager.Instance;
+        var graph = GraphManager.InstanceIfAny;
         if (graph is null) return;
         if (!PointNode.IsPresent(_granyNode) && _granyHome is not null) _granyNode = graph.GetNodeNeares(_granyHome);
         if (_granyNodes.Length > 0 || _granyPlaces.Length == 0) return;
