@@ -33,6 +33,7 @@ from rooms import door_gap, leaf_door, room_node, shell, side_pieces, skirting, 
 import furnish  # noqa: E402
 import yard as yard_parts  # noqa: E402
 import locks  # noqa: E402
+import furniture  # noqa: E402
 import family  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
@@ -192,7 +193,8 @@ def volumes():
     view("LivingRoom", -20, 30, -50, 4)
     view("Garage", 25, 59, 0, 30)
     view("LockedRoom", 51, 90, 0, 30)
-    view("GarretRoom", -45, -25, 30, 48, -1.0, 16.0)
+    # The lowered ladder stands in the bedroom and belongs to the attic, so the attic is seen from all of the bedroom.
+    view("GarretRoom", -45, -15, 30, 60, -1.0, 16.0)
     view("Bedroom", -45, -25, 30, 48, 14.0, 26.0)
 
     # Zones the boy's body knows by name.
@@ -229,10 +231,8 @@ def yard():
               "Type": "Directional", "Color": linear("#8aa0d0"), "Intensity": 0.22}}]),
           box("Moon Disc", [50, 46, 53], [8, 8, 8], "moon", collider=False, primitive="Sphere")]
     # The dog's kennel in the corner and a letterbox by the path.
-    y += [aabb("Kennel", 24, 28, 0, 3, -49, -45, "planks", collider=False),
-          aabb("Kennel Roof", 23.6, 28.4, 3, 3.4, -49.3, -44.7, "dark wood", collider=False),
-          aabb("Kennel Door", 25.3, 26.7, 0, 2, -44.98, -44.9, "tyre", collider=False),
-          aabb("Letterbox Post", 10.3, 10.7, 0, 4, -46.2, -45.8, "dark wood", collider=False),
+    y += furniture.kennel()
+    y += [aabb("Letterbox Post", 10.3, 10.7, 0, 4, -46.2, -45.8, "dark wood", collider=False),
           aabb("Letterbox", 9.8, 11.2, 4, 5.2, -46.8, -45.2, "dark metal", collider=False)]
     y += roof()
     y += yard_parts.trees()

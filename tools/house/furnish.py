@@ -11,6 +11,8 @@ import yard as yard_parts
 import locks
 import clock
 import clutter
+import spices
+import furniture
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -28,7 +30,7 @@ OBJECTS = [
     ("House/Kitchen/Counter Drawer A/Position", "InteractObject"),
     ("House/Kitchen/Counter Drawer B/Position", "InteractObject"),
     ("House/Kitchen/Counter Door/Rotation", "InteractObject"),
-    ("House/Kitchen/Spice Shelf/Position", "InteractObject"),
+    ("House/Kitchen/Spice Shelf", "SortKitchenObject"),
     ("House/Kitchen/Spice Shelf/HandCrank", "ImplementObject"),
     ("House/LivingRoom/Music Box", "MusicBoxObject"),
     ("House/LivingRoom/Pendulum Clock", "PendulumObject"),
@@ -54,7 +56,7 @@ def group(name, pos, yaw, children):
 def table(prefix, x0, x1, z0, z1, top_y, mat="dark wood", thickness=0.4, leg=0.5):
     parts = [aabb(prefix + " Top", x0, x1, top_y - thickness, top_y, z0, z1, mat)]
     for i, (lx, lz) in enumerate(((x0, z0), (x1 - leg, z0), (x0, z1 - leg), (x1 - leg, z1 - leg))):
-        parts.append(aabb(f"{prefix} Leg {i}", lx, lx + leg, 0, top_y - thickness, lz, lz + leg, mat, collider=False))
+        parts.append(furniture.table_leg(f"{prefix} Leg {i}", lx, lx + leg, lz, lz + leg, top_y - thickness))
     return parts
 
 
@@ -104,20 +106,14 @@ def Bedroom():
         drawer(desk, 3.2, 0.8, 3.0, "light wood", 2.8, follower=desk + "/KeyBedroom"),
         modelled(tool("KeyBedroom", 15, desk + "/KeyBedroom", [0.2, -0.15, 1.3], [0.9, 0.9, 0.9], "brass",
                       collider=[1.4, 0.533, 1.011], require_of="House/Doors/cua10"), "models/key-bedroom.gltf"),
-        box("Books", [2.6, 1.25, 3.0], [1.6, 0.9, 1.2], "red", collider=False),
+        furniture.desk_books([2.6, 0.8, 3.0]),
         standing("Desk Lamp", "desk", [-2.8, 0.8, 3.2], WARM, 0.5, 12),
     ]))
-    parts.append(aabb("Chair Seat", -35, -32, 1.9, 2.3, 51.5, 54.5, "light wood", collider=True))
-    parts.append(aabb("Chair Post", -33.8, -33.2, 0, 1.9, 52.7, 53.3, "dark metal", collider=True))
-    parts.append(aabb("Chair Back", -35, -32, 2.3, 5.2, 51.2, 51.5, "light wood", collider=False))
+    parts += furniture.desk_chair()
     # The bed along the west wall, the nightstand and its lamp.
-    parts += [aabb("Bed Frame", -44.5, -37.5, 0, 2.2, 44, 56, "dark wood"),
-              aabb("Mattress", -44.3, -37.7, 2.2, 3.0, 44.2, 55.8, "linen", collider=False),
-              aabb("Blanket", -44.3, -37.7, 3.0, 3.3, 44.2, 51.5, "blue fabric", collider=False),
-              aabb("Pillow", -43.5, -38.5, 3.0, 3.6, 53.4, 55.4, "linen", collider=False),
-              aabb("Headboard", -44.5, -37.5, 0, 5.5, 55.6, 56.2, "dark wood", collider=False),
-              aabb("Nightstand", -44.5, -41.5, 0, 3.0, 56.5, 59.4, "dark wood"),
-              aabb("Rug", -36, -22, 0, 0.06, 38, 50, "fabric", collider=False)]
+    parts += furniture.bedroom_bed()
+    parts += furniture.nightstand(-44.5, -41.5, 3.0, 56.5, 59.4, yaw=270)
+    parts += [aabb("Rug", -36, -22, 0, 0.06, 38, 50, "fabric", collider=False)]
     parts += [aabb("Curtain Rod", -35, -23, 12.3, 12.5, 59.1, 59.3, "brass", collider=False),
               aabb("Curtain W", -34.6, -33.2, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False),
               aabb("Curtain E", -24.8, -23.4, 5, 12.3, 59.0, 59.3, "blue fabric", collider=False)]
@@ -125,9 +121,8 @@ def Bedroom():
     parts.append(hatch_frame("Hatch Frame", 13.5, above=False))
     parts.append(light("Moonlight", [-29, 9.5, 57.5], MOON, 0.7, 22))
     # The wardrobe by the door, the toy chest, the picture and the switch that lowers the attic ladder.
-    parts += [aabb("Wardrobe", -19.5, -15.5, 0, 11, 50, 58, "dark wood"),
-              aabb("Toy Chest", -24, -19, 0, 2.5, 31, 34, "red"),
-              aabb("Wardrobe Handles", -19.7, -19.5, 5, 6.5, 53.5, 54.5, "brass", collider=False),
+    parts += furniture.bedroom_wardrobe()
+    parts += [aabb("Toy Chest", -24, -19, 0, 2.5, 31, 34, "red"),
               node("PictureBedroom place", [-15.6, 8, 38.5]),
               *picture("Poster", "S", 30.5, -28, -23, 5.5, 10.5, canvas="blue fabric"),
               node("SwitchBedroom place", [-44.4, 6.25, 39])]
@@ -189,19 +184,10 @@ def Kitchen():
     g = p + "/Counter Door"
     parts.append(group("Counter Door", [-40.8, 1.7, 12.2], 270, [wing(g, 3.4, 2.8, "light wood")]))
     s = p + "/Spice Shelf"
-    shelf = [box("Case", [0, 0.5, 1.2], [5, 1.0, 2.4], "dark wood"),
-             box("Board", [0, 1.45, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
-             box("Board High", [0, 3.1, 0.9], [5, 0.15, 1.8], "dark wood", collider=False),
-             node("SpicesSort place", [0, 1.5, 0.8])]
-    # A cylinder's height is twice its y scale: the bottles stand on the lower board and clear the high one.
-    shelf += [box(f"Bottle {i}", [-1.8 + i * 0.9, 2.225, 0.7], [0.5, 0.7, 0.5], mat, collider=False, primitive="Cylinder")
-              for i, mat in enumerate(("red", "brass", "dark glass", "metal", "candle"))]
-    spice_drawer = drawer(s, 4.4, 0.8, 2.0, "light wood", 1.8, follower=s + "/HandCrank")
-    spice_drawer["position"] = [0, 0.5, 0]
-    shelf += [spice_drawer,
-              modelled(tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.0, 1.0, 1.0], "dark metal",
-                            collider=[1.4, 0.4, 0.9], require_of="House/LivingRoom/MusicBox place"), "models/hand-crank.gltf")]
-    parts.append(group("Spice Shelf", [-40.9, 4.1, 22], 270, shelf))
+    # The spice shelf on the wall above the counter is the sorting puzzle; its drawer keeps the hand crank.
+    crank = modelled(tool("HandCrank", 28, s + "/HandCrank", [0.6, 0.4, 0.9], [1.0, 1.0, 1.0], "dark metal",
+                          collider=[1.4, 0.4, 0.9], require_of="House/LivingRoom/MusicBox place"), "models/hand-crank.gltf")
+    parts.append(spices.shelf(s, [-44.35, 6.3, 22], 90, crank))
     # The wall cupboard on the north wall: a centre lock holds its door; unlocked, the lighter is inside.
     c = p + "/Cupboard"
     # The lock sits on the cupboard's frame beside the free edge of its door, so it stays when the door swings.
@@ -235,9 +221,7 @@ def Kitchen():
     parts += [aabb("Clock Hour Hand", -15.76, -15.7, 9, 9.6, 23.92, 24.08, "dark metal", collider=False),
               aabb("Clock Minute Hand", -15.76, -15.7, 8.92, 9.08, 24, 24.85, "dark metal", collider=False)]
     parts += table("Dining", -31, -25, 11.5, 16.5, 4.2)
-    parts += [aabb("Chair N", -29.5, -26.5, 0, 2.2, 17.5, 20, "light wood"),
-              aabb("Chair S", -29.5, -26.5, 0, 2.2, 8, 10.5, "light wood"),
-              aabb("Fruit Bowl", -28.8, -27.2, 4.2, 4.8, 13.2, 14.8, "brass", collider=False)]
+    parts += furniture.kitchen_chairs() + [furniture.fruit_bowl([-28, 4.2, 14])]
     parts.append(hanging("Table Lamp", "pendant", [-28, 11.8, 14], WARM, 0.9, 26))
     parts.append(light("Moonlight", [-43, 8, 14], MOON, 0.5, 16))
     parts += clutter.Kitchen()
@@ -248,11 +232,8 @@ def LivingRoom():
     p = "House/LivingRoom"
     parts = [aabb("Rug", -4, 12, 0, 0.06, 12, 28, "fabric", collider=False)]
     parts += table("Coffee Table", 0, 6, 17, 23, 3.9, thickness=0.3, leg=0.4)
-    parts += [aabb("Sofa Seat", 9, 13, 0, 2.2, 14, 26, "blue fabric"),
-              aabb("Sofa Back", 12, 13.5, 2.2, 5, 14, 26, "blue fabric", collider=False),
-              aabb("Armchair Seat", -4, 0, 0, 2.2, 26, 30, "fabric"),
-              aabb("Armchair Back", -4, 0, 2.2, 5.5, 29, 30.5, "fabric", collider=False),
-              node("Father Armchair", [-2, 0, 28]),
+    parts += furniture.living_room_seats()
+    parts += [node("Father Armchair", [-2, 0, 28]),
               aabb("TV Cabinet", -14.5, -12, 0, 3, 19, 27, "dark wood"),
               aabb("TV", -14, -13.4, 3, 6.5, 20, 26, "dark metal", collider=False),
               aabb("Bookshelf", -14.5, -12.5, 0, 10, 31, 39, "dark wood"),
@@ -364,16 +345,11 @@ def Garage():
 
 def MasterBedroom():
     p = "House/MasterBedroom"
-    parts = [aabb("Bed Frame", 45, 54.5, 0, 2.2, 38, 52, "dark wood"),
-             aabb("Mattress", 45.2, 54.3, 2.2, 3.0, 38.2, 51.8, "linen", collider=False),
-             aabb("Quilt", 45.2, 51, 3.0, 3.3, 38.2, 51.8, "fabric", collider=False),
-             aabb("Headboard", 54, 54.5, 0, 6, 38, 52, "dark wood", collider=False),
-             aabb("Nightstand", 51, 54.5, 0, 3, 52.5, 55.5, "dark wood"),
-             aabb("Dresser", 38, 44, 0, 4, 30.5, 33, "dark wood"),
+    parts = furniture.master_bed()
+    parts += furniture.nightstand(51, 54.5, 3, 52.5, 55.5, yaw=90)
+    parts += [aabb("Dresser", 38, 44, 0, 4, 30.5, 33, "dark wood"),
              aabb("Dresser Mirror", 39.5, 42.5, 4, 8, 30.6, 30.8, "mirror", collider=False),
              aabb("Rug", 34, 44, 0, 0.06, 38, 52, "carpet", collider=False),
-             aabb("Pillow N", 52.2, 53.9, 3.0, 3.6, 45.5, 51, "linen", collider=False),
-             aabb("Pillow S", 52.2, 53.9, 3.0, 3.6, 39, 44.5, "linen", collider=False),
              *picture("Portrait", "S", 30.5, 28, 32, 5, 10),
              node("Grandmother Home", [38, 0, 44])]
     parts += walk_in_wardrobe("Wardrobe", 27.5, 35.5, 59.5, 4.5)

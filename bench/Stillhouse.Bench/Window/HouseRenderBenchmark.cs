@@ -83,6 +83,7 @@ internal static class HouseRenderBenchmark
         {
             var times = new double[Measured];
             long drawCalls = 0;
+            var rebuildsBefore = composer.World.Batcher.RebuildCount;
             for (var frame = 0; frame < WarmUp + Measured; frame++)
             {
                 // Placed every frame, so nothing the boy would do on his own moves the view.
@@ -98,7 +99,7 @@ internal static class HouseRenderBenchmark
                 times[frame - WarmUp] = clock.Elapsed.TotalMilliseconds;
                 drawCalls += composer.Stats.DrawCalls + session.Interface.Batches;
             }
-            results[v] = new Result(times, (double)drawCalls / Measured);
+            results[v] = new Result(times, (double)drawCalls / Measured, composer.World.Batcher.RebuildCount - rebuildsBefore);
         }
         return results;
     }
@@ -116,10 +117,12 @@ internal static class HouseRenderBenchmark
 
     private static void Print(string label, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{label}: median {r.Percentile(0.5):0.00} ms, p95 {r.Percentile(0.95):0.00} ms, p99 {r.Percentile(0.99):0.00} ms, " +
-        $"max {r.Percentile(1.0):0.00} ms, {r.DrawCalls:0} draw calls"));
+        $"max {r.Percentile(1.0):0.00} ms, {r.DrawCalls:0} draw calls, {r.Rebuilds} merged groups rebuilt"));
 
-    private sealed class Result(double[] times, double drawCalls)
+    private sealed class Result(double[] times, double drawCalls, int rebuilds)
     {
+        public int Rebuilds { get; } = rebuilds;
+
         private readonly double[] _sorted = Sorted(times);
 
         public double DrawCalls { get; } = drawCalls;
@@ -130,12 +133,14 @@ internal static class HouseRenderBenchmark
         {
             var all = new List<double>();
             double calls = 0;
+            var rebuilds = 0;
             foreach (var view in views)
             {
                 all.AddRange(view._sorted);
                 calls = Math.Max(calls, view.DrawCalls);
+                rebuilds += view.Rebuilds;
             }
-            return new Result(all.ToArray(), calls);
+            return new Result(all.ToArray(), calls, rebuilds);
         }
 
         private static double[] Sorted(double[] times)

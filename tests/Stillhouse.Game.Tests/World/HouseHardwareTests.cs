@@ -69,7 +69,7 @@ public sealed class HouseHardwareTests : HouseTest
     [Theory]
     [InlineData("House/Bedroom/Desk/Position")]
     [InlineData("House/Kitchen/Counter Drawer A/Position")]
-    [InlineData("House/Kitchen/Spice Shelf/Position")]
+    [InlineData("House/Kitchen/Counter Drawer B/Position")]
     [InlineData("House/Garage/Workbench/Position")]
     public void Each_drawer_front_has_a_knob_in_its_middle(string drawer)
     {

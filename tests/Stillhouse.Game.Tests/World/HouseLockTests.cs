@@ -10,57 +10,11 @@ namespace Stillhouse.Game.Tests.World;
 
 /// <summary>The house's code locks played as a player plays them: looked at with the use key, keys tapped and rings
 /// dragged with a finger on the screen.</summary>
-public sealed class HouseLockTests : HouseTest
+public sealed class HouseLockTests : HousePlayTest
 {
     private const string Keypad = "House/LivingRoom/LockPassword place";
     private const string GateLock = "House/Yard/GateLocked place";
     private const string Chest = "House/Garage/Wooden Chest";
-
-    private Camera Eyes => Find<Camera>("Boy/Player/Eyes/Main Camera");
-
-    private Vector2 ScreenOf(Node node)
-    {
-        var p = Eyes.WorldToScreenPoint(node.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Tap(Node node)
-    {
-        Keys.SetTouch(0, ScreenOf(node));
-        Step();
-        Keys.ReleaseTouch(0);
-        Step(2);
-    }
-
-    /// <summary>A finger put on the ring and moved up or down the screen, a few pixels a frame, until the ring has turned
-    /// to the digit; it is lifted unless <paramref name="lift"/> is false.</summary>
-    private void DragRingTo(RotationToNumber ring, int digit, bool lift = true)
-    {
-        var at = ScreenOf(ring.Node);
-        // From rest (6) the k-th face down the ring's +X reads 6 - k; the shorter way round is taken.
-        var faces = (ring.realNumber - digit + 10) % 10;
-        var pixelsPerFace = RotationToNumber.FaceStep / ring.rotationSpeed;
-        var rise = faces <= 5 ? -faces * pixelsPerFace : (10 - faces) * pixelsPerFace;
-        Keys.SetTouch(0, at);
-        Step();
-        var steps = (int)MathF.Ceiling(MathF.Abs(rise) / 6f);
-        for (var i = 1; i <= steps; i++)
-        {
-            Keys.SetTouch(0, at + new Vector2(0f, rise * i / steps));
-            Step();
-        }
-        if (!lift) return;
-        Keys.ReleaseTouch(0);
-        Step(2);
-    }
-
-    private void DialCode(RingLockCore lockWithRings, int code, bool liftLast = true)
-    {
-        var rings = lockWithRings.rotationToNumbers;
-        DragRingTo(rings[0], code / 100);
-        DragRingTo(rings[1], code / 10 % 10);
-        DragRingTo(rings[2], code % 10, liftLast);
-    }
 
     [Fact]
     public void The_keypad_opens_the_locked_room_once_the_code_is_tapped_on_its_keys()

@@ -59,7 +59,7 @@ public sealed class HouseRecordKeyTests : HouseTest
     public void The_desk_drawer_and_the_medicine_cabinet_are_the_two_pieces_open_after_a_restore()
     {
         var furniture = Furniture();
-        Assert.Equal(5, furniture.Count(f => f.Node.Name == InteractObject.DrawerNodeName));
+        Assert.Equal(4, furniture.Count(f => f.Node.Name == InteractObject.DrawerNodeName));
         Assert.Equal(3, furniture.Count(f => f.Node.Name == InteractObject.WingsNodeName));
         Find<InteractObject>(DeskDrawer).OnListenMessage(Click);
         Find<InteractObject>(MedicineCabinet).OnListenMessage(Click);
@@ -105,7 +105,7 @@ public sealed class HouseRecordKeyTests : HouseTest
     public void An_older_save_keyed_by_bare_names_restores_what_one_piece_carries_and_skips_a_shared_name()
     {
         // Written before records were keyed by path: the curtain and the bedroom door carry their names alone,
-        // five drawers share "Position".
+        // four drawers share "Position".
         const string older = """
             {"GameMode":"Hard",
              "Doors":[{"ObjectId":"cua10","ObjectData":["cua10","None","None","None","Using"]}],

@@ -19,6 +19,18 @@ public sealed class HouseVisibilityTests : HouseTest
         Assert.True(Find("House/Doors/cua10").ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(-29f, 50f)]
+    [InlineData(-18f, 57f)]
+    [InlineData(-42f, 33f)]
+    public void The_attic_that_holds_the_ladder_is_drawn_from_anywhere_in_the_bedroom(float x, float z)
+    {
+        Boy.Position = new Vector3(x, 4.05f, z);
+        Step(10);
+        Assert.Equal(EnviromentSystem.Room.Bedroom, Rooms._Room);
+        Assert.True(Shown("GarretRoom"));
+    }
+
     [Fact]
     public void A_room_behind_a_closed_door_is_hidden_and_shown_within_a_pass_once_the_door_opens()
     {

@@ -66,6 +66,7 @@ public sealed class HouseYardTests : HouseTest
         { "a fir's trunk", 38f, -32f, 38f, -38f, true },
         { "the car's flank", 73f, 22f, 73f, 12f, true },
         { "the car's tail", 59f, 12f, 73f, 12f, true },
+        { "the kennel", 26f, -40f, 26f, -47f, true },
     };
 
     [Theory]

@@ -36,6 +36,8 @@ internal static class ModelCatalog
         .. HardwareModels.All,
         .. ToolModels.All,
         .. ClutterModels.All,
+        .. SpiceModels.All,
+        .. FurnitureModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));

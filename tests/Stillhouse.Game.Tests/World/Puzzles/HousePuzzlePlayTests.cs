@@ -11,23 +11,11 @@ namespace Stillhouse.Game.Tests.World.Puzzles;
 
 /// <summary>The clock, the music box and the doll of the real house played as a player plays them: walking up,
 /// using them, tapping the look screen's buttons, and taking what they give.</summary>
-public sealed class HousePuzzlePlayTests : HouseTest
+public sealed class HousePuzzlePlayTests : HousePlayTest
 {
     private const string Clock = "House/LivingRoom/Pendulum Clock";
     private const string MusicBox = "House/LivingRoom/Music Box";
     private const string Doll = "House/GarretRoom/Doll Table";
-    private const string ChangeButtons = "Screens/JustLooksUICanvas/ChangeCanvas";
-
-    private Vector2 MiddleOf(string path) => Find<RectTransform>(path).ScreenRect.Center;
-
-    // A quick tap, then long enough for the button to take the next one.
-    private void Tap(string button)
-    {
-        Keys.SetTouch(3, MiddleOf(button));
-        Step(2);
-        Keys.ReleaseTouch(3);
-        Step(35);
-    }
 
     private bool Carries(PoolName tool) => RuntimeData.Instance!.IsImplements(tool);
 
