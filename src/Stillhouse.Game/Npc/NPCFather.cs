@@ -114,7 +114,24 @@ public sealed class NPCFather : NPCHandle
         Node? way = null;
         if (_event == PizzaEvent) way = locations?.getFatherWayPizza();
         else if (FamilyMode.FatherWalks(FamilyMode.Current())) way = locations?.getFatherWay();
+        // Given up on the boy with no way of his own, he would stand wherever he gave up for good: his way home is
+        // then his armchair itself, reached at once.
+        if (way is null && _state == State.Return && _event.Length == 0) way = wayHome();
         useLineWay(way);
+    }
+
+    private Node? _wayHome;
+
+    private Node wayHome()
+    {
+        if (_wayHome is null || _wayHome.IsDestroyed)
+        {
+            _wayHome = new Node("Way Home", Node);
+            var line = _wayHome.AddComponent<Stillhouse.Engine.Rendering.LineRenderer>();
+            line.Enabled = false;
+        }
+        _wayHome.GetComponent<Stillhouse.Engine.Rendering.LineRenderer>()!.SetPositions([_createPosition]);
+        return _wayHome;
     }
 
     public override void onFollowCompleted() => _event = "";

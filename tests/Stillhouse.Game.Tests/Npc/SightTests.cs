@@ -118,4 +118,20 @@ public sealed class SightTests : FamilyTest
         StepSeconds(1f);
         Assert.NotEqual(NPCHandle.State.Follow, _mother._state);
     }
+
+    [Fact]
+    public void The_father_who_gives_up_a_chase_goes_back_to_his_armchair_and_sits()
+    {
+        var father = FamilyFixtures.Member<NPCFather>("NPCFather", new Vector3(30f, 0f, 0f), 270f);
+        Step();
+        father.Node.Position = new Vector3(10f, 0f, 5f);
+        father._state = NPCHandle.State.Follow;
+        Step();
+        father._OnWayReturn();
+        Step(2);
+
+        Assert.Equal(NPCHandle.State.Init, father._state);
+        Assert.Equal(new Vector3(30f, 0f, 0f), father.Node.Position);
+        Assert.True(father.animator!.IsTriggerSet("Sit"));
+    }
 }
