@@ -64,7 +64,7 @@ internal static class HouseRenderBenchmark
             Print(Views[i].Name + ", merged", merged[i]);
             Print(Views[i].Name + ", one call per object", single[i]);
         }
-        // Over all views together; the draw calls are those of the view that needs the most.
+        // Over all views together; the draw calls and triangles are those of the view that needs the most.
         Print("all views, merged", Result.Of(merged));
         Print("all views, one call per object", Result.Of(single));
         return 0;
@@ -82,8 +82,9 @@ internal static class HouseRenderBenchmark
         for (var v = 0; v < Views.Length; v++)
         {
             var times = new double[Measured];
-            long drawCalls = 0;
+            long drawCalls = 0, triangles = 0;
             var rebuildsBefore = composer.World.Batcher.RebuildCount;
+            var rebakesBefore = composer.World.Batcher.LampRebakes;
             for (var frame = 0; frame < WarmUp + Measured; frame++)
             {
                 // Placed every frame, so nothing the boy would do on his own moves the view.
@@ -98,8 +99,10 @@ internal static class HouseRenderBenchmark
                 if (frame < WarmUp) continue;
                 times[frame - WarmUp] = clock.Elapsed.TotalMilliseconds;
                 drawCalls += composer.Stats.DrawCalls + session.Interface.Batches;
+                triangles += composer.Stats.Triangles;
             }
-            results[v] = new Result(times, (double)drawCalls / Measured, composer.World.Batcher.RebuildCount - rebuildsBefore);
+            results[v] = new Result(times, (double)drawCalls / Measured, (double)triangles / Measured, composer.World.Batcher.RebuildCount - rebuildsBefore,
+                composer.World.Batcher.LampRebakes - rebakesBefore);
         }
         return results;
     }
@@ -117,11 +120,13 @@ internal static class HouseRenderBenchmark
 
     private static void Print(string label, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{label}: median {r.Percentile(0.5):0.00} ms, p95 {r.Percentile(0.95):0.00} ms, p99 {r.Percentile(0.99):0.00} ms, " +
-        $"max {r.Percentile(1.0):0.00} ms, {r.DrawCalls:0} draw calls, {r.Rebuilds} merged groups rebuilt"));
+        $"max {r.Percentile(1.0):0.00} ms, {r.DrawCalls:0} draw calls, {r.Triangles / 1000:0.0}k opaque triangles, {r.Rebuilds} merged groups rebuilt, lamps baked {r.Rebakes} times"));
 
-    private sealed class Result(double[] times, double drawCalls, int rebuilds)
+    private sealed class Result(double[] times, double drawCalls, double triangles, int rebuilds, int rebakes)
     {
+        public double Triangles { get; } = triangles;
         public int Rebuilds { get; } = rebuilds;
+        public int Rebakes { get; } = rebakes;
 
         private readonly double[] _sorted = Sorted(times);
 
@@ -132,15 +137,17 @@ internal static class HouseRenderBenchmark
         public static Result Of(Result[] views)
         {
             var all = new List<double>();
-            double calls = 0;
-            var rebuilds = 0;
+            double calls = 0, triangles = 0;
+            int rebuilds = 0, rebakes = 0;
             foreach (var view in views)
             {
                 all.AddRange(view._sorted);
                 calls = Math.Max(calls, view.DrawCalls);
+                triangles = Math.Max(triangles, view.Triangles);
                 rebuilds += view.Rebuilds;
+                rebakes += view.Rebakes;
             }
-            return new Result(all.ToArray(), calls, rebuilds);
+            return new Result(all.ToArray(), calls, triangles, rebuilds, rebakes);
         }
 
         private static double[] Sorted(double[] times)

@@ -6,11 +6,13 @@ internal sealed class FrameStats
     public int DrawCalls;
     public int Renderers;
     public int Culled;
+    public int Triangles;
 
     public void Reset()
     {
         DrawCalls = 0;
         Renderers = 0;
         Culled = 0;
+        Triangles = 0;
     }
 }

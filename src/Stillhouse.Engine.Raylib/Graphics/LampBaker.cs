@@ -14,6 +14,9 @@ internal sealed unsafe class LampBaker
     private long _signature = long.MinValue;
     private int _rebuilds = -1;
 
+    /// <summary>How many times the lamp light was baked again, for the benchmark.</summary>
+    public int Rebakes { get; private set; }
+
     /// <summary>The point lights as last gathered.</summary>
     public List<StaticLamp> Lamps { get; } = [];
 
@@ -37,6 +40,7 @@ internal sealed unsafe class LampBaker
         if (signature == _signature && batcher.RebuildCount == _rebuilds) return;
         _signature = signature;
         _rebuilds = batcher.RebuildCount;
+        Rebakes++;
         Gather(lights);
         var groups = batcher.Groups;
         for (var g = 0; g < groups.Count; g++)

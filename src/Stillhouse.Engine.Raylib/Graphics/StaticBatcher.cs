@@ -29,6 +29,9 @@ internal sealed class StaticBatcher : IDisposable
 
     public int RebuildCount { get; private set; }
 
+    /// <summary>How many times the lamp light of the merged chunks was baked again.</summary>
+    public int LampRebakes => _lamps.Rebakes;
+
     /// <summary>Brings the groups up to date with the registry; cheap when nothing static changed.</summary>
     public void Update(RenderRegistry registry)
     {

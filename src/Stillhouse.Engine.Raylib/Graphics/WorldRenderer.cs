@@ -236,6 +236,7 @@ internal sealed class WorldRenderer : IDisposable
             var item = _opaque[i];
             var triangles = item.Renderer?.Mesh!.TriangleCount ?? item.Group!.Chunks[item.Chunk].Mesh.TriangleCount;
             sinceFlush += triangles;
+            Stats.Triangles += triangles;
             if (sinceFlush > FlushEvery)
             {
                 NativeGl.Flush();
