@@ -10,8 +10,10 @@ namespace Stillhouse.Game.Tests;
 /// with scripted input.</summary>
 public abstract class SceneTest : GameTest
 {
-    protected SceneTest(string scene)
+    /// <param name="mode">The mode chosen at launch, as <c>--mode</c> gives it; none leaves the game's default.</param>
+    protected SceneTest(string scene, string? mode = null)
     {
+        if (mode is not null) Runtime.GetSystem<LaunchChoices>().Mode = mode;
         GameContent.Register();
         SceneCatalog.Register(Runtime.Scenes);
         Runtime.Scenes.LoadSceneNow(scene);

@@ -34,6 +34,7 @@ import furnish  # noqa: E402
 import yard as yard_parts  # noqa: E402
 import locks  # noqa: E402
 import furniture  # noqa: E402
+import family  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
 
@@ -79,7 +80,7 @@ DOORS = {
 
 
 def doors():
-    out = [(yard_parts.gate_door if name == "Gate" else leaf_door)(name, x, z, along, reverse, fields)
+    out = [family.door_support((yard_parts.gate_door if name == "Gate" else leaf_door)(name, x, z, along, reverse, fields), along)
            for name, (x, z, along, reverse, _rooms, fields) in DOORS.items()]
     return node("Doors", children=out)
 
@@ -279,7 +280,7 @@ def roof():
 
 
 def house():
-    return node("House", children=rooms() + [yard(), doors(), volumes()])
+    return node("House", children=rooms() + [yard(), doors(), volumes(), family.nodes()])
 
 
 def registry():
@@ -322,6 +323,7 @@ def main():
         "_PlayerTransform": ref_node("Boy/Player"),
         "_mainCamera": ref("Boy/Player/Eyes/Main Camera", "Camera"),
         "_playerCamera": ref("Boy/Player/Eyes/Main Camera", "Camera"),
+        "_npcs": family.npcs(),
     })
     rooms_node = next(c for c in game["children"] if c["name"] == "Rooms")
     infos, objects, all_doors = registry()

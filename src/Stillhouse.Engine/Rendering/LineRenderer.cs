@@ -87,4 +87,12 @@ public sealed class LineRenderer : Renderer
     protected internal override void OnEnable() => Node.Runtime.GetSystem<RenderRegistry>().LineRenderers.Add(this);
 
     protected internal override void OnDisable() => Node.Runtime.GetSystem<RenderRegistry>().LineRenderers.Remove(this);
+
+    /// <summary>The points as a scene file keeps them (authored ways); reading copies them, so play code uses
+    /// <see cref="GetPosition"/> and <see cref="SetPositions(ReadOnlySpan{Vector3})"/> instead.</summary>
+    public Vector3[] Positions
+    {
+        get => [.. _positions];
+        set => SetPositions((ReadOnlySpan<Vector3>)(value ?? []));
+    }
 }

@@ -8,11 +8,11 @@ using Stillhouse.Game.World;
 namespace Stillhouse.Game.Tests.World;
 
 /// <summary>Base of the tests on the real house: the play scene loaded from content, the boy driven by his keys and
-/// his aim, stepped headless.</summary>
+/// his aim, stepped headless; in the easy mode unless told otherwise, so no one hunts him.</summary>
 public abstract class HouseTest : SceneTest
 {
-    protected HouseTest()
-        : base("Ingame")
+    protected HouseTest(string mode = "Easy")
+        : base("Ingame", mode)
     {
         Game._GameState = GameManager.GameState.InGame;
         Look = Find<CameraLook>("Boy/Player/Eyes/Main Camera");

@@ -1,0 +1,23 @@
+using Stillhouse.Game.Audio;
+
+namespace Stillhouse.Game.Npc;
+
+// Where a member reaches the services of other subsystems. One that is not in the game yet leaves the member going
+// on as if it had done its part.
+public partial class NPCHandle
+{
+    protected static void PlayMusic(Music track, float volume) => MusicManager.InstanceIfAny?.PlaySound(track, volume);
+
+    protected static SoundManager? Sounds => SoundManager.InstanceIfAny;
+
+    // The guidance's automatic walk is switched off when the boy is caught; it joins with the mission list.
+    protected static void SetMissionAutomation(bool on)
+    {
+    }
+
+    /// <summary>Whether the guidance's automatic walk is on; it joins with the mission list, and until then it is off.</summary>
+    public static bool IsMissionAutomation() => false;
+
+    // Full-screen adverts join with the ad pacing; until then none is ever over the game.
+    private static bool IsFullScreenAdvertShowing() => false;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Mathematics;
+using Stillhouse.Engine.Physics;
+using Stillhouse.Game.World;
+
+namespace Stillhouse.Game.Npc;
+
+// Sight: a moving boy close by is noticed in any direction, a still one only inside the cone; either way a ray
+// every half second must reach him.
+public partial class NPCHandle
+{
+    private void caculateSight()
+    {
+        if (_player is not { } boy || boy.IsDestroyed || _viewCenter is null) return;
+        if (boy._Room == EnviromentSystem.Room.Bedroom || _state == State.Attack) return;
+        _objectDistance = Vector3.Distance(_viewCenter.Position, boy.GetCenter());
+        var moving = boy.IsCharacterMoving();
+        if (moving && _objectDistance < _objectDistanceZoneStoop) checkingRaycast();
+        else if (moving && _objectDistance < _objectDistanceZoneErect && boy.bodyState == Player.PlayerHandle.BodyState.Erect) checkingRaycast();
+        else findPlayerWithRaycast();
+    }
+
+    /// <summary>The sight cone: the boy's node when he is inside it and the ray reaches him, else none.</summary>
+    public Node? findPlayerWithRaycast()
+    {
+        if (_player is not { } boy || _viewCenter is null) return null;
+        var toBoy = boy.GetCenter() - _viewCenter.Position;
+        var forward = _viewCenter.Forward;
+        _objectAngle = toBoy.LengthSquared() < 1e-10f || forward.LengthSquared() < 1e-10f ? 0f : VectorMath.Angle(forward, toBoy);
+        return _objectAngle < _cullingAngle ? checkingRaycast() : null;
+    }
+
+    /// <summary>The sighting ray, at most once per <see cref="_raycastInterval"/>: the boy's node when it reaches him
+    /// (and the chase begins, unless it runs already), else none.</summary>
+    public Node? checkingRaycast()
+    {
+        _raycastTimer += Time.DeltaTime;
+        if (_raycastTimer < _raycastInterval) return null;
+        _raycastTimer = 0f;
+        if (_player is not { } boy || _viewCenter is null) return null;
+        var origin = _viewCenter.Position;
+        var direction = VectorMath.NormalizedOrZero(boy.GetCenter() - origin);
+        if (direction == Vector3.Zero) return null;
+        if (!Physics.Raycast(origin, direction, out var hit, _objectDistance, SightLayers) || hit.Node is not { } seen) return null;
+        Debug.Log("Raycast: " + seen.Name);
+        if (seen.Name != PlayerNodeName) return null;
+        if (_state != State.Follow)
+        {
+            _state = State.Follow;
+            // The timer of the state left behind would count against the 3 s a lost boy is looked for.
+            _time = 0f;
+            onAniamtion("Run");
+            findWayFollowState();
+        }
+        return seen;
+    }
+}

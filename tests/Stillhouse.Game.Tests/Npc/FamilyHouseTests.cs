@@ -1,0 +1,139 @@
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Npc;
+using Stillhouse.Game.Npc.Pathfinding;
+using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Tests.World;
+using Stillhouse.Game.World;
+
+namespace Stillhouse.Game.Tests.Npc;
+
+/// <summary>The family in the real house, in the normal mode, stepped headless.</summary>
+public sealed class FamilyHouseTests : HouseTest
+{
+    public FamilyHouseTests() : base("Normal")
+    {
+        // The grandmother's destinations are picked at random: the same ones every run.
+        Stillhouse.Engine.Mathematics.SeededRandom.SeedShared(18);
+        // Quicker patrols; the walking itself is as in play.
+        foreach (var member in Members) member._initTime = 1f;
+        Mother._waitTime = 1f;
+    }
+
+    private NPCMother Mother => Find<NPCMother>("House/Family/NPCMother");
+    private NPCFather Father => Find<NPCFather>("House/Family/NPCFather");
+    private NPCGrany Grany => Find<NPCGrany>("House/Family/NPCGrany");
+    private NPCHandle[] Members => [Mother, Father, Grany];
+    private DoorObject KitchenDoor => Find<DoorObject>("House/Doors/cua2");
+
+    private void StepUntil(Func<bool> condition, float seconds, string what)
+    {
+        for (var frame = 0; frame < seconds * 60f; frame++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) Assert.Fail("After " + seconds + " s still not: " + what);
+    }
+
+    private void Stand(float x, float z)
+    {
+        Boy.Position = new Vector3(x, 4.05f, z);
+        Step(3);
+    }
+
+    [Fact]
+    public void In_the_normal_mode_the_mother_and_the_grandmother_walk_and_the_father_sits_in_his_armchair()
+    {
+        StepUntil(() => Mother._state == NPCHandle.State.Move && Grany._state == NPCHandle.State.Move, 5f, "both out walking");
+        Step(300);
+        Assert.Equal(NPCHandle.State.Init, Father._state);
+        Assert.Equal(new Vector3(-2f, 0f, 28f), Father.Node.Position);
+        Assert.True(Find("House/Family/NPCDog").ActiveInHierarchy);
+        Assert.Equal([Grany.Node, Mother.Node, Father.Node, Find("House/Family/NPCDog")], Game._npcs);
+        Assert.Empty(Complaints());
+    }
+
+    [Fact]
+    public void The_mother_walks_her_line_through_the_kitchen_door_into_the_hall_and_back_twice()
+    {
+        var line = Find<Stillhouse.Engine.Rendering.LineRenderer>("House/Family/Mother Way").Positions;
+        var home = Mother.Node.Position;
+        Assert.Equal(line[0], home);
+        for (var patrol = 1; patrol <= 2; patrol++)
+        {
+            var doorOpened = false;
+            StepUntil(() => Mother._state == NPCHandle.State.Move, 20f, "setting out, patrol " + patrol);
+            StepUntil(() => (doorOpened |= KitchenDoor._State == ItemCore.State.Using) && Mother._state == NPCHandle.State.Wait, 40f,
+                "in the hall at her line's end, patrol " + patrol);
+            Assert.InRange(Vector3.Distance(Mother.Node.Position, line[^1]), 0f, 0.11f);
+            Assert.Equal(ItemCore.State.None, KitchenDoor._State);
+
+            doorOpened = false;
+            StepUntil(() => Mother._state == NPCHandle.State.Return, 20f, "on her way back, patrol " + patrol);
+            StepUntil(() => (doorOpened |= KitchenDoor._State == ItemCore.State.Using) && Mother._state == NPCHandle.State.Init, 40f,
+                "home in the kitchen by her door, patrol " + patrol);
+            Assert.Equal(home, Mother.Node.Position);
+            Mother._initTime = 1f;
+            Mother._waitTime = 1f;
+        }
+    }
+
+    [Fact]
+    public void A_boy_standing_in_the_kitchen_is_seen_when_she_opens_its_door_coming_home_chased_through_it_and_hit()
+    {
+        // Once she is out in the living room, the boy slips into the kitchen and stands still, out of the
+        // father's sight from his armchair and clear of the door's leaf when it swings open into the kitchen.
+        Grany._initTime = 1000f;
+        StepUntil(() => Mother._state == NPCHandle.State.Move && Mother.Node.Position.Z > 30f, 30f, "out in the living room");
+        Stand(-21f, 11f);
+        Assert.Equal(EnviromentSystem.Room.Kitchen, Player._Room);
+
+        StepUntil(() => Mother._state == NPCHandle.State.Follow, 60f, "chasing him");
+        Assert.Equal(ItemCore.State.Using, KitchenDoor._State);
+        Assert.True(Mother.Node.Position.X > -15f, "she saw him from the living room side of the door");
+        StepUntil(() => RuntimeData.Instance!._health < 10, 10f, "hit");
+
+        Assert.True(Mother.Node.Position.X < -15f, "she came through the door");
+        Assert.False(Mother._firstAttack);
+        Assert.Equal(0.2f, Mother._slowmotion);
+        Step(20);
+        Assert.Equal("Dead Support", Game._GameEvent);
+    }
+
+    [Fact]
+    public void A_boy_who_hides_in_the_hall_wardrobe_while_chased_is_lost()
+    {
+        Grany._initTime = 1000f;
+        Stand(5.5f, 50f);
+        StepUntil(() => Mother._state == NPCHandle.State.Follow, 60f, "chasing him");
+
+        Stand(5.5f, 57.5f);
+        Assert.True(Player._isCabinet);
+        Step();
+
+        Assert.NotEqual(NPCHandle.State.Follow, Mother._state);
+        Assert.Equal(10, RuntimeData.Instance!._health);
+        Step(600);
+        Assert.NotEqual(NPCHandle.State.Follow, Mother._state);
+        Assert.False(GameRuntimeData.InstanceIfAny?.IsNPCFollow ?? false);
+    }
+
+    [Fact]
+    public void Every_door_has_a_companion_on_the_see_through_layer_and_the_grandmother_has_her_home_and_five_destinations()
+    {
+        foreach (var door in Find("House/Doors").Children)
+        {
+            Assert.NotNull(door.GetComponent<DoorSupport>()?._doorObject);
+            Assert.Equal(NPCHandle.SeeThroughLayer, door.Layer);
+            Assert.True(door.GetComponent<Stillhouse.Engine.Physics.BoxCollider>()!.IsTrigger);
+        }
+        var locations = LocationManager.Instance!;
+        Assert.True(PointNode.IsPresent(locations._granyNode));
+        Assert.Equal(5, locations._granyNodes.Length);
+        Assert.All(locations._granyNodes, p => Assert.True(PointNode.IsPresent(p)));
+        foreach (var destination in locations._granyNodes)
+            Assert.NotNull(AStarPathfinder.Instance!.FindPath(locations._granyNode, destination));
+    }
+}
