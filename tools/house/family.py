@@ -9,6 +9,7 @@ dog by the gate in the yard. The lines follow linked waypoints of the house grap
 """
 
 from rooms import DOOR_TOP, DOOR_WIDTH
+from family_body import body, outlines
 from scene import node, ref, ref_node
 
 FAMILY = "House/Family"
@@ -59,6 +60,7 @@ def member(name, kind, at, yaw, fields):
         speaker, count = VOICES[name]
         behaviour["_audioSource"] = ref(path, "AudioSource")
         behaviour["_clips"] = ["voice:%s/%d" % (speaker, i) for i in range(count)]
+    behaviour.update(outlines(name, path))
     behaviour.update(fields)
     components = [
         {"type": "RigidBody", "fields": {"IsKinematic": True}},
@@ -70,7 +72,7 @@ def member(name, kind, at, yaw, fields):
         {"type": "AnimationController", "fields": {}},
         {"type": kind, "fields": behaviour},
     ]
-    children = [node("Eyes", [0, eyes, 0]), node("Body")]
+    children = [node("Eyes", [0, eyes, 0]), body(name, path)]
     return node(name, [at[0], 0, at[1]], rot=[0, yaw, 0], components=components, children=children)
 
 

@@ -60,6 +60,10 @@ public sealed class NPCFather : NPCHandle
             case "Sit":
                 trigger(animator, "Sit");
                 break;
+            case "Run & Attack":
+                // The slap on the run: the arms swing while the legs keep running.
+                trigger(animator, "Attack_Upper");
+                break;
         }
     }
 

@@ -60,6 +60,11 @@ public sealed class NPCMother : NPCHandle
             case "Hit":
                 trigger(animator, "Hit React");
                 break;
+            case "Run & Attack":
+                // The slap on the run: the arms swing while the legs keep running.
+                stopAudio();
+                trigger(animator, "Attack_Upper");
+                break;
             default:
                 stopAudio();
                 break;
