@@ -15,6 +15,11 @@ from scene import ref
 PREFABS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "prefabs", "npc")
 PREFAB_OF = {"NPCMother": "mother", "NPCFather": "father", "NPCGrany": "grandmother", "NPCDog": "dog"}
 
+# The grandmother's home lies on the master bedroom's rug: her feet stand on its top, not sunk into it (a rug's
+# thickness over a bare floor is too thin to see).
+RUG_TOP = 0.06
+LIFT = {"NPCGrany": RUG_TOP}
+
 OUTLINE = {"type": "Outline", "fields": {"Color": "#ffd36a", "Width": 5, "Enabled": False}}
 
 
@@ -36,7 +41,10 @@ def body(name, path):
     components = [{"type": "CharacterPose", "fields": fields}]
     if name != "NPCDog":
         components.append(OUTLINE)
-    return {"name": "Body", "components": components, "children": tree.get("children", [])}
+    body_node = {"name": "Body", "components": components, "children": tree.get("children", [])}
+    if name in LIFT:
+        body_node["position"] = [0, LIFT[name], 0]
+    return body_node
 
 
 def outlines(name, path):
