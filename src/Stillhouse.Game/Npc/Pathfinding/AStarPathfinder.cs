@@ -57,8 +57,7 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
 
         var slots = _slots;
         var firstEntry = _graph.FirstEntry;
-        var entryTarget = _graph.EntryTarget;
-        var entryLength = _graph.EntryLength;
+        var entries = _graph.Entries;
         var missingEntries = _graph.MissingEntries;
         _openSet.Clear();
         _openSet.Enqueue(from, 0f);
@@ -74,9 +73,10 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
             var currentScore = slot.G;
             for (var e = firstEntry[current]; e < firstEntry[current + 1]; e++)
             {
-                var neighbour = entryTarget[e];
+                var link = entries[e];
+                var neighbour = link.Target;
                 if (neighbour < 0) continue;
-                var tentative = currentScore + entryLength[e];
+                var tentative = currentScore + link.Length;
                 ref var next = ref slots[neighbour];
                 if (next.Stamp == stamp)
                 {

@@ -36,8 +36,7 @@ internal sealed class WaypointGraphSnapshot
 
     /// <summary>Waypoint i's entries are FirstEntry[i] up to FirstEntry[i + 1], in neighbour-list order.</summary>
     public int[] FirstEntry { get; private set; } = [0];
-    public int[] EntryTarget { get; private set; } = [];
-    public float[] EntryLength { get; private set; } = [];
+    public Link[] Entries { get; private set; } = [];
 
     /// <summary>How many entries of each waypoint's neighbour list name no waypoint.</summary>
     public int[] MissingEntries { get; private set; } = [];
@@ -121,12 +120,7 @@ internal sealed class WaypointGraphSnapshot
             GroupHasMissing = new bool[size];
             FirstEntry = new int[size + 1];
         }
-        if (EntryTarget.Length < entryCount)
-        {
-            var size = Math.Max(entryCount, EntryTarget.Length * 2);
-            EntryTarget = new int[size];
-            EntryLength = new float[size];
-        }
+        if (Entries.Length < entryCount) Entries = new Link[Math.Max(entryCount, Entries.Length * 2)];
         // Whatever lies past the new count is never read, but must not keep destroyed waypoints alive.
         Array.Clear(Points, count, Points.Length - count);
         Array.Clear(_lists, count, _lists.Length - count);
@@ -148,13 +142,11 @@ internal sealed class WaypointGraphSnapshot
                 {
                     if (neighbour is not null && _index.TryGetValue(neighbour, out var target))
                     {
-                        EntryTarget[at] = target;
-                        EntryLength[at] = Vector3.Distance(Positions[i], Positions[target]);
+                        Entries[at] = new Link(target, Vector3.Distance(Positions[i], Positions[target]));
                     }
                     else
                     {
-                        EntryTarget[at] = -1;
-                        EntryLength[at] = 0f;
+                        Entries[at] = new Link(-1, 0f);
                         missing++;
                     }
                     at++;
@@ -174,7 +166,7 @@ internal sealed class WaypointGraphSnapshot
         {
             for (var e = FirstEntry[i]; e < FirstEntry[i + 1]; e++)
             {
-                var target = EntryTarget[e];
+                var target = Entries[e].Target;
                 if (target < 0) continue;
                 var a = Root(parent, i);
                 var b = Root(parent, target);
@@ -188,6 +180,13 @@ internal sealed class WaypointGraphSnapshot
             parent[i] = Root(parent, i);
             if (MissingEntries[i] > 0) GroupHasMissing[parent[i]] = true;
         }
+    }
+
+    /// <summary>One entry of a neighbour list: the neighbour's index (-1 when it names no waypoint) and the length to it.</summary>
+    public readonly struct Link(int target, float length)
+    {
+        public readonly int Target = target;
+        public readonly float Length = length;
     }
 
     private static int Root(int[] parent, int i)
