@@ -60,7 +60,7 @@ internal static class HardwareModels
     {
         var builder = new MeshBuilder();
         Lathe.Add(builder, [new(0f, 0f), new(0.1f, 0f), new(0.1f, 0.02f), new(0.06f, 0.04f), new(0.035f, 0.08f), new(0.04f, 0.11f), new(0.1f, 0.15f),
-            new(0.11f, 0.19f), new(0.09f, 0.22f), new(0f, 0.23f)], 10, Outward);
+            new(0.11f, 0.19f), new(0.09f, 0.22f), new(0f, 0.23f)], 12, Outward);
         return ModelParts.Of("models/drawer-knob.gltf", ModelCollider.None, ("Knob", builder, ModelLooks.Metal("knob brass", "#b89650", 0.3f)));
     }
 
