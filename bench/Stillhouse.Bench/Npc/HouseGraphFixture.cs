@@ -8,8 +8,9 @@ namespace Stillhouse.Bench.Npc;
 
 /// <summary>
 /// The play scene's waypoint graph loaded headless, seeded random start and goal pairs over it, and one waypoint
-/// with no links (an unreachable goal, so a search runs the whole graph dry). Checks once that the game's search
-/// and the heap reference find routes of equal cost for every pair.
+/// with no links (an unreachable goal: the heap reference runs the whole graph dry, the game's search knows it from
+/// the linked groups). Checks once that the game's search and the heap reference find the same route, of equal cost,
+/// for every pair.
 /// </summary>
 public sealed class HouseGraphFixture
 {
@@ -30,10 +31,15 @@ public sealed class HouseGraphFixture
         for (var i = 0; i < pairCount; i++) Pairs.Add((Points[random.Next(Points.Count)], Points[random.Next(Points.Count)]));
         foreach (var (start, goal) in Pairs)
         {
-            var game = Cost(Search.FindPath(start, goal));
-            var heap = Cost(Reference.FindPath(start, goal));
+            var gameRoute = Search.FindPath(start, goal);
+            var heapRoute = Reference.FindPath(start, goal);
+            var game = Cost(gameRoute);
+            var heap = Cost(heapRoute);
             if (MathF.Abs(game - heap) > 1e-3f)
                 throw new InvalidOperationException("route costs differ from " + start.Node.Name + " to " + goal.Node.Name + ": " + game + " and " + heap);
+            // Both break ties by the order of queueing, so they take the very same waypoints.
+            if (!gameRoute!.SequenceEqual(heapRoute!))
+                throw new InvalidOperationException("routes of equal cost differ from " + start.Node.Name + " to " + goal.Node.Name);
         }
         if (Search.FindPath(Points[0], Island) is not null || Reference.FindPath(Points[0], Island) is not null)
             throw new InvalidOperationException("the unlinked waypoint was reached");

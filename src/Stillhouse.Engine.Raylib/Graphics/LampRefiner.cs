@@ -13,6 +13,10 @@ internal static class LampRefiner
 {
     private const int MaxDepth = 5;
 
+    // A triangle whose edges are all shorter than this is left whole: the small pieces of a model already carry
+    // corners close enough together for the light between them to blend, and splitting them only adds triangles.
+    private const float MinEdge = 0.75f;
+
     public static void Refine(List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<Color> colors,
         List<int> indices, List<StaticLamp> lamps, Bounds bounds, int layer)
     {
@@ -28,7 +32,7 @@ internal static class LampRefiner
         while (pending.Count > 0)
         {
             var (a, b, c, depth) = pending.Pop();
-            if (depth >= MaxDepth || positions.Count + 3 > ushort.MaxValue ||
+            if (depth >= MaxDepth || positions.Count + 3 > ushort.MaxValue || IsSmall(positions[a], positions[b], positions[c]) ||
                 BakedLamps.IsSmooth(positions, normals, light, a, b, c, reaching))
             {
                 output.Add(a);
@@ -47,6 +51,10 @@ internal static class LampRefiner
         }
         indices.Clear();
         indices.AddRange(output);
+
+        static bool IsSmall(Vector3 a, Vector3 b, Vector3 c) =>
+            Vector3.DistanceSquared(a, b) < MinEdge * MinEdge && Vector3.DistanceSquared(b, c) < MinEdge * MinEdge &&
+            Vector3.DistanceSquared(c, a) < MinEdge * MinEdge;
 
         int Midpoint(int x, int y)
         {

@@ -53,6 +53,27 @@ public sealed class BakedLampTests
         Assert.Equal(1600f, area, 1f);
     }
 
+    [Fact]
+    public void Small_pieces_of_a_model_under_a_lamp_are_left_whole_while_a_floor_beside_them_splits()
+    {
+        // A floor of 40 and a piece of a model half a unit across just under the lamp.
+        var (p, n, uv, colors, ix) = Floor();
+        var first = p.Count;
+        p.AddRange([new(2.75f, 0.8f, -2.25f), new(3.25f, 0.8f, -2.25f), new(2.75f, 0.8f, -1.75f)]);
+        n.AddRange([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+        uv.AddRange([Vector2.Zero, Vector2.UnitX, Vector2.UnitY]);
+        ix.AddRange([first, first + 2, first + 1]);
+
+        LampRefiner.Refine(p, n, uv, colors, ix, [Lamp(1.1f)], FloorBounds, Layer);
+
+        Assert.True(ix.Count > 9, "the floor splits");
+        var piece = 0;
+        for (var t = 0; t < ix.Count; t += 3)
+            if (ix[t] >= first && ix[t + 1] >= first && ix[t + 2] >= first && ix[t] < first + 3 && ix[t + 1] < first + 3 && ix[t + 2] < first + 3)
+                piece++;
+        Assert.Equal(1, piece);
+    }
+
     [Theory]
     [InlineData(60f, -1)]        // out of reach
     [InlineData(2f, 1 << 5)]     // falls on other layers only

@@ -94,6 +94,35 @@ public sealed class WaypointSearchTests : GameTest
     }
 
     [Theory]
+    [InlineData(5, 4)]
+    [InlineData(11, 40)]
+    public void The_queue_gives_up_entries_in_the_order_a_scanned_list_would_through_mixed_enqueues_and_dequeues(int seed, int distinctPriorities)
+    {
+        var random = new Random(seed);
+        var queue = new PriorityQueue<int>();
+        var scanned = new List<(int Item, float Priority)>();
+        for (var step = 0; step < 2000; step++)
+        {
+            if (scanned.Count == 0 || random.Next(3) != 0)
+            {
+                var priority = random.Next(8) == 0 ? -0f : random.Next(-distinctPriorities, distinctPriorities) * 0.5f;
+                queue.Enqueue(step, priority);
+                scanned.Add((step, priority));
+                continue;
+            }
+            var best = 0;
+            for (var i = 1; i < scanned.Count; i++)
+                if (scanned[i].Priority < scanned[best].Priority) best = i;
+            Assert.Equal(scanned[best].Item, queue.Dequeue());
+            scanned.RemoveAt(best);
+            Assert.Equal(scanned.Count, queue.Count);
+        }
+        queue.Clear();
+        Assert.Equal(0, queue.Count);
+        Assert.Throws<InvalidOperationException>(() => queue.Dequeue());
+    }
+
+    [Theory]
     [InlineData(1, 12, 0.25)]
     [InlineData(7, 40, 0.1)]
     [InlineData(23, 80, 0.05)]

@@ -16,7 +16,8 @@ public sealed class PointNode : Component
     /// <summary>Labels for authors and callers; the search ignores them.</summary>
     public string[] targets = [];
 
-    /// <summary>What the search running now knows of this waypoint; valid only while its stamp is that search's.</summary>
+    /// <summary>Scratch for a search that walks the waypoint components themselves rather than a packed copy of the
+    /// graph (the game's own search keeps its tables apart); valid only while its stamp is that search's.</summary>
     [DontSerialize]
     public SearchSlot search;
 

@@ -39,7 +39,7 @@ internal static class ClockModels
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
     private static void Block(MeshBuilder builder, float x0, float x1, float y0, float y1, float z0, float z1, float round = 0.03f) =>
-        RoundedBox.Add(builder, new Vector3(x1 - x0, y1 - y0, z1 - z0), round, 2, At((x0 + x1) / 2f, (y0 + y1) / 2f, (z0 + z1) / 2f));
+        RoundedBox.Add(builder, new Vector3(x1 - x0, y1 - y0, z1 - z0), round, 1, At((x0 + x1) / 2f, (y0 + y1) / 2f, (z0 + z1) / 2f));
 
     /// <summary>A flat round plate of the radius and thickness facing -Z, its face at <paramref name="faceZ"/>.</summary>
     private static void Disc(MeshBuilder builder, float radius, float thickness, Vector3 faceCentre, int segments = 32) =>
@@ -71,7 +71,7 @@ internal static class ClockModels
         Block(wood, -1.4f, 1.4f, 7.6f, 7.85f, -0.6f, 1.15f, 0.06f);
         Block(wood, -1.3f, 1.3f, 7.85f, 10.3f, -0.45f, 1.1f);
         Block(wood, -1.45f, 1.45f, 10.3f, 10.55f, -0.6f, 1.15f, 0.06f);
-        Lathe.Add(wood, [new(0f, 0f), new(1.2f, 0f), new(1.2f, 0.05f), new(0.9f, 0.3f), new(0.4f, 0.45f), new(0f, 0.48f)], 24,
+        Lathe.Add(wood, [new(0f, 0f), new(1.2f, 0f), new(1.2f, 0.05f), new(0.9f, 0.3f), new(0.4f, 0.45f), new(0f, 0.48f)], 16,
             Matrix4x4.CreateScale(1f, 1f, 0.55f) * At(0f, 10.55f, 0.3f));
         var inside = new MeshBuilder();
         Block(inside, -0.8f, 0.8f, 0.5f, 2.3f, 0.95f, 1.05f, 0.01f);
@@ -79,7 +79,7 @@ internal static class ClockModels
         var glass = new MeshBuilder();
         Block(glass, -0.5f, 0.5f, 3.3f, 7.05f, -0.3f, -0.26f, 0.005f);
         var dial = new MeshBuilder();
-        Disc(dial, DialRadius, 0.04f, new Vector3(0f, DialCentreY, FrontZ - 0.02f), 40);
+        Disc(dial, DialRadius, 0.04f, new Vector3(0f, DialCentreY, FrontZ - 0.02f), 24);
         var marks = new MeshBuilder();
         for (var hour = 0; hour < 12; hour++)
         {
@@ -90,16 +90,16 @@ internal static class ClockModels
             var along = 0.86f - length / 2f;
             // Clockwise from twelve as seen from the front, where +X is to the viewer's right.
             var placement = Matrix4x4.CreateRotationZ(-angle) * At(0f, DialCentreY, FrontZ - 0.035f);
-            RoundedBox.Add(marks, new Vector3(width, length, 0.02f), 0.005f, 1, At(0f, along, 0f) * placement);
+            Models.Block.Add(marks, new Vector3(0f, along, 0f), new Vector3(width, length, 0.02f), placement);
         }
         var brass = new MeshBuilder();
-        var ring = new Vector3[40];
+        var ring = new Vector3[24];
         for (var i = 0; i < ring.Length; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.Tau / ring.Length);
             ring[i] = new Vector3(cos * (DialRadius + 0.05f), DialCentreY + sin * (DialRadius + 0.05f), FrontZ - 0.04f);
         }
-        Sweep.Add(brass, ring, closed: true, 0.05f, 8, Matrix4x4.Identity);
+        Sweep.Add(brass, ring, closed: true, 0.05f, 6, Matrix4x4.Identity);
         return ModelCatalogParts("models/clock-case.gltf",
             ("Wood", wood, Wood), ("Inside", inside, Inside), ("Glass", glass, ModelLooks.Glass("clock glass", "#b4c4cc", 0.22f)),
             ("Dial", dial, ModelLooks.Plain("dial", "#efe6cc", ProceduralTextureKind.Plaster, 0.8f)), ("Marks", marks, Ink),
@@ -127,7 +127,7 @@ internal static class ClockModels
         var rod = new MeshBuilder();
         Sweep.Add(rod, [Vector3.Zero, new Vector3(0f, -3.1f, 0f)], closed: false, 0.035f, 8, Matrix4x4.Identity);
         var bob = new MeshBuilder();
-        Lathe.Add(bob, [new(0f, -0.06f), new(0.3f, -0.04f), new(0.36f, 0f), new(0.3f, 0.04f), new(0f, 0.06f)], 28,
+        Lathe.Add(bob, [new(0f, -0.06f), new(0.3f, -0.04f), new(0.36f, 0f), new(0.3f, 0.04f), new(0f, 0.06f)], 20,
             Matrix4x4.CreateRotationX(-MathF.PI / 2f) * At(0f, -3.3f, 0f));
         return ModelCatalogParts("models/clock-pendulum.gltf", ("Rod", rod, Brass), ("Bob", bob, Brass));
     }
@@ -139,7 +139,7 @@ internal static class ClockModels
         Block(panel, -0.8f, 0.8f, 0f, 1.8f, -0.06f, 0.06f, 0.03f);
         Block(panel, -0.6f, 0.6f, 0.2f, 1.6f, -0.09f, -0.05f, 0.02f);
         var knob = new MeshBuilder();
-        Lathe.Add(knob, [new(0f, 0f), new(0.06f, 0f), new(0.04f, 0.08f), new(0.09f, 0.14f), new(0f, 0.17f)], 14,
+        Lathe.Add(knob, [new(0f, 0f), new(0.06f, 0f), new(0.04f, 0.08f), new(0.09f, 0.14f), new(0f, 0.17f)], 10,
             Matrix4x4.CreateRotationX(-MathF.PI / 2f) * At(0f, 1.45f, -0.09f));
         return ModelCatalogParts("models/clock-door.gltf", ("Panel", panel, Wood), ("Knob", knob, Brass));
     }
@@ -167,9 +167,9 @@ internal static class ClockModels
         for (var i = 0; i < 12; i++)
         {
             var x = -0.5f + i * (1f / 11f);
-            Block(brass, x - 0.025f, x + 0.025f, 0.2f, 0.23f, -0.17f, 0.05f - i * 0.008f, 0.005f);
+            Models.Block.Add(brass, new Vector3(x, 0.215f, (-0.17f + 0.05f - i * 0.008f) / 2f), new Vector3(0.05f, 0.03f, 0.22f - i * 0.008f), Matrix4x4.Identity);
         }
-        Lathe.Add(brass, [new(0f, 0f), new(0.1f, 0f), new(0.1f, 0.06f), new(0.05f, 0.08f), new(0f, 0.08f)], 16,
+        Lathe.Add(brass, [new(0f, 0f), new(0.1f, 0f), new(0.1f, 0.06f), new(0.05f, 0.08f), new(0f, 0.08f)], 10,
             Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * At(0.9f, 0.45f, 0f));
         foreach (var x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
         foreach (var z in (ReadOnlySpan<float>)[-0.65f, 0.65f])

@@ -65,7 +65,7 @@ internal static class ClutterModels
         Box(cover, new Vector3(0f, 0f, -half.Z + Board / 2f), new Vector3(size.X, size.Y, Board), placement);
         Box(pages, new Vector3(0f, -0.01f, 0.005f), new Vector3(size.X - 2f * Board, size.Y - 0.05f, size.Z - 2f * Board), placement);
         foreach (var band in new[] { half.Y - 0.14f, -half.Y + 0.12f })
-            Box(gilt, new Vector3(0f, band, -half.Z - 0.003f), new Vector3(size.X - 0.01f, 0.025f, 0.006f), placement);
+            AddStrip(gilt, new Vector3(0f, band, -half.Z - 0.003f), new Vector2(size.X - 0.01f, 0.025f), placement);
     }
 
     /// <summary>A pot plant 1.9 high: a turned clay pot with a rim, its soil, and long leaves leaning out on stems; its
@@ -74,12 +74,12 @@ internal static class ClutterModels
     {
         var pot = new MeshBuilder();
         Lathe.Add(pot, [new(0f, 0f), new(0.3f, 0f), new(0.32f, 0.04f), new(0.4f, 0.7f), new(0.46f, 0.72f), new(0.47f, 0.86f),
-            new(0.42f, 0.88f), new(0.4f, 0.8f), new(0.38f, 0.74f)], 20, Matrix4x4.Identity);
+            new(0.42f, 0.88f), new(0.4f, 0.8f), new(0.38f, 0.74f)], 10, Matrix4x4.Identity);
         var soil = new MeshBuilder();
-        Lathe.Add(soil, [new(0.385f, 0.74f), new(0.2f, 0.77f), new(0f, 0.78f)], 16, Matrix4x4.Identity);
+        Lathe.Add(soil, [new(0.385f, 0.74f), new(0.2f, 0.77f), new(0f, 0.78f)], 10, Matrix4x4.Identity);
         var leaves = new MeshBuilder();
         var leaf = LeafOutline(0.85f, 0.2f);
-        const int Count = 11;
+        const int Count = 8;
         for (var i = 0; i < Count; i++)
         {
             var yaw = i * 2.39996f;
@@ -88,7 +88,7 @@ internal static class ClutterModels
             var (sin, cos) = MathF.SinCos(yaw);
             var start = new Vector3(cos * 0.06f, 0.76f, sin * 0.06f);
             var stemTop = start + new Vector3(cos, 0f, sin) * (0.12f * lean) + new Vector3(0f, 0.28f, 0f);
-            Sweep.Add(leaves, [start, stemTop], closed: false, 0.018f, 5, Matrix4x4.Identity);
+            Sweep.Add(leaves, [start, stemTop], closed: false, 0.018f, 3, Matrix4x4.Identity);
             // Leaves leave the stem pointing up and lean out by their lean; they face about sideways.
             var placement = Matrix4x4.CreateScale(1f, length, 1f) * Matrix4x4.CreateRotationX(lean) *
                             Matrix4x4.CreateRotationY(MathF.PI / 2f - yaw) * Matrix4x4.CreateTranslation(stemTop);
@@ -104,7 +104,7 @@ internal static class ClutterModels
 
     private static Vector2[] LeafOutline(float length, float width)
     {
-        const int Steps = 8;
+        const int Steps = 5;
         var points = new Vector2[Steps * 2];
         for (var i = 0; i < Steps; i++)
         {
@@ -123,9 +123,9 @@ internal static class ClutterModels
     {
         var glass = new MeshBuilder();
         Lathe.Add(glass, [new(0f, 0f), new(0.2f, 0f), new(0.23f, 0.04f), new(0.23f, 0.5f), new(0.2f, 0.56f), new(0.17f, 0.58f),
-            new(0.17f, 0.6f), new(0f, 0.6f)], 18, Matrix4x4.Identity);
+            new(0.17f, 0.6f), new(0f, 0.6f)], 12, Matrix4x4.Identity);
         var lid = new MeshBuilder();
-        Lathe.Add(lid, [new(0f, 0.58f), new(0.185f, 0.58f), new(0.19f, 0.6f), new(0.19f, 0.68f), new(0.17f, 0.7f), new(0f, 0.7f)], 18, Matrix4x4.Identity);
+        Lathe.Add(lid, [new(0f, 0.58f), new(0.185f, 0.58f), new(0.19f, 0.6f), new(0.19f, 0.68f), new(0.17f, 0.7f), new(0f, 0.7f)], 12, Matrix4x4.Identity);
         return ModelAssembly.PartsInBox("models/jar.gltf",
             ("Glass", glass, ModelLooks.Plain("jar of preserves", "#6a3a26", ProceduralTextureKind.Metal, 0.15f)),
             ("Lid", lid, ModelLooks.Metal("jar lid", "#a8a490", 0.4f)));
@@ -136,7 +136,7 @@ internal static class ClutterModels
     {
         var vase = new MeshBuilder();
         Lathe.Add(vase, [new(0f, 0f), new(0.18f, 0f), new(0.2f, 0.04f), new(0.3f, 0.3f), new(0.32f, 0.5f), new(0.26f, 0.78f),
-            new(0.13f, 0.98f), new(0.12f, 1.12f), new(0.18f, 1.28f), new(0.16f, 1.3f), new(0.1f, 1.2f), new(0.09f, 1.1f), new(0f, 1.1f)], 22, Matrix4x4.Identity);
+            new(0.13f, 0.98f), new(0.12f, 1.12f), new(0.18f, 1.28f), new(0.16f, 1.3f), new(0.1f, 1.2f), new(0.09f, 1.1f), new(0f, 1.1f)], 14, Matrix4x4.Identity);
         return ModelAssembly.PartsInBox("models/vase.gltf",
             ("Glaze", vase, ModelLooks.Plain("vase glaze", "#3e5e7a", ProceduralTextureKind.Plaster, 0.2f)));
     }
@@ -148,7 +148,7 @@ internal static class ClutterModels
         for (var i = 0; i < 4; i++)
         {
             Lathe.Add(plates, [new(0f, 0.005f), new(0.22f, 0f), new(0.25f, 0.02f), new(0.28f, 0.045f), new(0.45f, 0.07f), new(0.46f, 0.08f),
-                new(0.44f, 0.085f), new(0.28f, 0.06f), new(0f, 0.055f)], 24, Matrix4x4.CreateTranslation(0.005f * (i % 2), i * 0.062f, 0f));
+                new(0.44f, 0.085f), new(0.28f, 0.06f), new(0f, 0.055f)], 16, Matrix4x4.CreateTranslation(0.005f * (i % 2), i * 0.062f, 0f));
         }
         return ModelAssembly.PartsInBox("models/plates.gltf",
             ("Porcelain", plates, ModelLooks.Plain("plate porcelain", "#e4e0d6", ProceduralTextureKind.Plaster, 0.25f)));
@@ -158,11 +158,11 @@ internal static class ClutterModels
     private static Model Cup()
     {
         var cup = new MeshBuilder();
-        Lathe.Add(cup, [new(0f, 0.005f), new(0.1f, 0f), new(0.12f, 0.02f), new(0.25f, 0.04f), new(0.26f, 0.05f), new(0.12f, 0.045f), new(0f, 0.045f)], 20, Matrix4x4.Identity);
+        Lathe.Add(cup, [new(0f, 0.005f), new(0.1f, 0f), new(0.12f, 0.02f), new(0.25f, 0.04f), new(0.26f, 0.05f), new(0.12f, 0.045f), new(0f, 0.045f)], 12, Matrix4x4.Identity);
         Lathe.Add(cup, [new(0f, 0.045f), new(0.08f, 0.045f), new(0.1f, 0.07f), new(0.15f, 0.22f), new(0.17f, 0.32f), new(0.155f, 0.32f),
-            new(0.135f, 0.22f), new(0.09f, 0.1f), new(0f, 0.09f)], 20, Matrix4x4.Identity);
+            new(0.135f, 0.22f), new(0.09f, 0.1f), new(0f, 0.09f)], 12, Matrix4x4.Identity);
         Span<Vector3> handle = [new(0.14f, 0.27f, 0f), new(0.22f, 0.27f, 0f), new(0.25f, 0.2f, 0f), new(0.21f, 0.13f, 0f), new(0.12f, 0.12f, 0f)];
-        Sweep.Add(cup, handle, closed: false, 0.018f, 6, Matrix4x4.Identity);
+        Sweep.Add(cup, handle, closed: false, 0.018f, 4, Matrix4x4.Identity);
         return ModelAssembly.PartsInBox("models/cup.gltf",
             ("Porcelain", cup, ModelLooks.Plain("cup porcelain", "#e8e2d4", ProceduralTextureKind.Plaster, 0.25f)));
     }
@@ -177,8 +177,8 @@ internal static class ClutterModels
         foreach (var (width, height, turn) in new[] { (1.2f, 0.26f, 0f), (1.1f, 0.22f, 0.06f) })
         {
             var placement = Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(0f, y + height / 2f, 0f);
-            RoundedBox.Add(towel, new Vector3(width, height, 0.8f), height * 0.45f, 3, placement);
-            RoundedBox.Add(band, new Vector3(0.12f, height + 0.012f, 0.812f), height * 0.45f, 3,
+            RoundedBox.Add(towel, new Vector3(width, height, 0.8f), height * 0.45f, 1, placement);
+            RoundedBox.Add(band, new Vector3(0.12f, height + 0.012f, 0.812f), height * 0.45f, 1,
                 Matrix4x4.CreateTranslation(width * 0.3f, 0f, 0f) * placement);
             y += height;
         }
@@ -191,7 +191,7 @@ internal static class ClutterModels
     private static Model Soap()
     {
         var soap = new MeshBuilder();
-        RoundedBox.Add(soap, new Vector3(0.4f, 0.14f, 0.26f), 0.065f, 3, Matrix4x4.CreateTranslation(0f, 0.07f, 0f));
+        RoundedBox.Add(soap, new Vector3(0.4f, 0.14f, 0.26f), 0.065f, 2, Matrix4x4.CreateTranslation(0f, 0.07f, 0f));
         return ModelAssembly.PartsInBox("models/soap.gltf",
             ("Soap", soap, ModelLooks.Plain("soap", "#e6c8c0", ProceduralTextureKind.Plaster, 0.3f)));
     }
@@ -200,7 +200,7 @@ internal static class ClutterModels
     private static Model CardboardBox()
     {
         var card = new MeshBuilder();
-        RoundedBox.Add(card, new Vector3(2f, 1.6f, 1.6f), 0.03f, 1, Matrix4x4.CreateTranslation(0f, 0.8f, 0f));
+        Box(card, new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.6f, 1.6f), Matrix4x4.Identity);
         var tape = new MeshBuilder();
         Box(tape, new Vector3(0f, 1.603f, 0f), new Vector3(0.3f, 0.006f, 1.6f), Matrix4x4.Identity);
         Box(tape, new Vector3(0f, 1.35f, -0.803f), new Vector3(0.3f, 0.5f, 0.006f), Matrix4x4.Identity);
@@ -215,9 +215,9 @@ internal static class ClutterModels
     {
         var tin = new MeshBuilder();
         Lathe.Add(tin, [new(0f, 0f), new(0.23f, 0f), new(0.25f, 0.02f), new(0.24f, 0.05f), new(0.24f, 0.46f), new(0.255f, 0.48f),
-            new(0.255f, 0.54f), new(0.24f, 0.555f), new(0f, 0.555f)], 20, Matrix4x4.Identity);
+            new(0.255f, 0.54f), new(0.24f, 0.555f), new(0f, 0.555f)], 12, Matrix4x4.Identity);
         var label = new MeshBuilder();
-        Lathe.Add(label, [new(0.243f, 0.1f), new(0.245f, 0.11f), new(0.245f, 0.4f), new(0.243f, 0.41f)], 20, Matrix4x4.Identity);
+        Lathe.Add(label, [new(0.245f, 0.1f), new(0.245f, 0.41f)], 12, Matrix4x4.Identity);
         return ModelAssembly.PartsInBox("models/tin.gltf",
             ("Tin", tin, ModelLooks.Metal("tin plate", "#9aa0a4", 0.35f)),
             ("Label", label, ModelLooks.Plain("tin label", "#8a3a2e", ProceduralTextureKind.Noise, 0.7f)));
@@ -254,7 +254,7 @@ internal static class ClutterModels
             hills.Add(new Vector2(hx, -0.25f + 0.18f * MathF.Sin(t * 5.5f + 0.4f) + 0.08f * MathF.Sin(t * 13f)));
         }
         Extrusion.Add(land, hills.ToArray(), 0.01f, 0f, Matrix4x4.CreateTranslation(0f, 0f, -0.045f));
-        var moon = new Vector2[14];
+        var moon = new Vector2[10];
         for (var i = 0; i < moon.Length; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.Tau / moon.Length);
@@ -265,6 +265,19 @@ internal static class ClutterModels
             ("Frame", frame, ModelLooks.Plain("gilded frame", "#8a6a3a", ProceduralTextureKind.WoodGrain, 0.5f)),
             ("Canvas", canvas, ModelLooks.Plain("night canvas", "#34405a", ProceduralTextureKind.Fabric, 0.9f)),
             ("Landscape", land, ModelLooks.Plain("painted land", "#2a3626", ProceduralTextureKind.Fabric, 0.9f)));
+    }
+
+    /// <summary>A flat strip facing -Z, as wide (x) and high (y) as given, centred at the placement's point.</summary>
+    private static void AddStrip(MeshBuilder builder, Vector3 centre, Vector2 size, Matrix4x4 placement)
+    {
+        var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, placement));
+        var half = size / 2f;
+        var first = builder.AddVertex(Vector3.Transform(centre + new Vector3(-half.X, -half.Y, 0f), placement), normal, new Vector2(0f, 1f));
+        builder.AddVertex(Vector3.Transform(centre + new Vector3(half.X, -half.Y, 0f), placement), normal, new Vector2(1f, 1f));
+        builder.AddVertex(Vector3.Transform(centre + new Vector3(half.X, half.Y, 0f), placement), normal, new Vector2(1f, 0f));
+        builder.AddVertex(Vector3.Transform(centre + new Vector3(-half.X, half.Y, 0f), placement), normal, new Vector2(0f, 0f));
+        builder.AddTriangle(first, first + 1, first + 2);
+        builder.AddTriangle(first, first + 2, first + 3);
     }
 
     private static void Box(MeshBuilder builder, Vector3 centre, Vector3 size, Matrix4x4 placement) =>

@@ -33,14 +33,14 @@ internal static class FurnitureModels
     private static void Rounded(MeshBuilder builder, Vector3 min, Vector3 max, float radius, Matrix4x4? turn = null)
     {
         var placement = Matrix4x4.CreateTranslation((min + max) / 2f) * (turn ?? Matrix4x4.Identity);
-        RoundedBox.Add(builder, max - min, radius, 3, placement);
+        RoundedBox.Add(builder, max - min, radius, 1, placement);
     }
 
     /// <summary>A short turned foot under furniture, <paramref name="height"/> high.</summary>
     private static void Foot(MeshBuilder builder, float x, float z, float height, float radius)
     {
         Lathe.Add(builder, [new(0f, 0f), new(radius * 0.6f, 0f), new(radius * 0.75f, height * 0.5f), new(radius, height * 0.85f),
-            new(radius, height), new(0f, height)], 12, Matrix4x4.CreateTranslation(x, 0f, z));
+            new(radius, height), new(0f, height)], 8, Matrix4x4.CreateTranslation(x, 0f, z));
     }
 
     /// <summary>A sofa or an armchair <paramref name="width"/> along X: turned feet under a frame, padded arms, a
@@ -99,12 +99,12 @@ internal static class FurnitureModels
         foreach (var sx in new[] { -1f, 1f })
         {
             var x = sx * (half.X - 0.22f);
-            TaperedTube.Add(wood, [new Vector3(x, 0f, -half.Y + 0.22f), new Vector3(x, SeatTop - Seat, -half.Y + 0.24f)], [0.1f, 0.14f], 10, Matrix4x4.Identity);
+            TaperedTube.Add(wood, [new Vector3(x, 0f, -half.Y + 0.22f), new Vector3(x, SeatTop - Seat, -half.Y + 0.24f)], [0.1f, 0.14f], 6, Matrix4x4.Identity);
             // The back legs run on up as the back's posts, leaning back a little.
             TaperedTube.Add(wood, [new Vector3(x, 0f, half.Y - 0.22f), new Vector3(x, SeatTop, half.Y - 0.2f), new Vector3(x, Top, half.Y - 0.05f)],
-                [0.11f, 0.14f, 0.12f], 10, Matrix4x4.Identity);
+                [0.11f, 0.14f, 0.12f], 6, Matrix4x4.Identity);
             // A stretcher between each side's legs.
-            Sweep.Add(wood, [new Vector3(x, 0.7f, -half.Y + 0.24f), new Vector3(x, 0.7f, half.Y - 0.22f)], closed: false, 0.06f, 8, Matrix4x4.Identity);
+            Sweep.Add(wood, [new Vector3(x, 0.7f, -half.Y + 0.24f), new Vector3(x, 0.7f, half.Y - 0.22f)], closed: false, 0.06f, 5, Matrix4x4.Identity);
         }
         foreach (var (y, h) in new[] { (3.1f, 0.3f), (4.0f, 0.3f), (5.0f, 0.45f) })
         {
@@ -148,7 +148,7 @@ internal static class FurnitureModels
             var x = -mattressHalf.X + 0.25f + 0.1f + i * (pillowWidth + 0.2f) + pillowWidth / 2f;
             // Puffed: a flat rounded box swollen in its middle by a ball.
             Rounded(pillow, new Vector3(x - pillowWidth / 2f, MattressTop, mattressHalf.Y - 2.3f), new Vector3(x + pillowWidth / 2f, MattressTop + 0.45f, mattressHalf.Y - 0.4f), 0.2f);
-            Ball.Add(pillow, 6, 12, Matrix4x4.CreateScale(pillowWidth * 0.42f, 0.32f, 0.8f) * Matrix4x4.CreateTranslation(x, MattressTop + 0.28f, mattressHalf.Y - 1.35f));
+            Ball.Add(pillow, 4, 8, Matrix4x4.CreateScale(pillowWidth * 0.42f, 0.32f, 0.8f) * Matrix4x4.CreateTranslation(x, MattressTop + 0.28f, mattressHalf.Y - 1.35f));
         }
         // The blanket lies over the foot of the bed and hangs down its sides and over its foot.
         var blanket = new MeshBuilder();
@@ -191,7 +191,7 @@ internal static class FurnitureModels
         }
         var knobs = new MeshBuilder();
         foreach (var x in new[] { -0.35f, 0.35f })
-            Lathe.Add(knobs, [new(0f, 0f), new(0.07f, 0f), new(0.05f, 0.1f), new(0.13f, 0.18f), new(0.12f, 0.26f), new(0f, 0.28f)], 12,
+            Lathe.Add(knobs, [new(0f, 0f), new(0.07f, 0f), new(0.05f, 0.1f), new(0.13f, 0.18f), new(0.12f, 0.26f), new(0f, 0.28f)], 8,
                 Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 5.75f, front - 0.15f));
         var box = new Bounds(new Vector3(0f, Height / 2f, 0f), new Vector3(half.X, Height / 2f, half.Y));
         return ModelAssembly.Parts("models/wardrobe.gltf", ModelCollider.FromBox(box),
@@ -219,7 +219,7 @@ internal static class FurnitureModels
         foreach (var (y0, y1) in new[] { (0.5f, 1.55f), (1.65f, Height - 0.32f) })
         {
             Rounded(fronts, new Vector3(-half.X + 0.2f, y0, front - 0.1f), new Vector3(half.X - 0.2f, y1, front + 0.02f), 0.05f);
-            Lathe.Add(knobs, [new(0f, 0f), new(0.05f, 0f), new(0.04f, 0.07f), new(0.1f, 0.13f), new(0.09f, 0.2f), new(0f, 0.21f)], 12,
+            Lathe.Add(knobs, [new(0f, 0f), new(0.05f, 0f), new(0.04f, 0.07f), new(0.1f, 0.13f), new(0.09f, 0.2f), new(0f, 0.21f)], 8,
                 Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, (y0 + y1) / 2f, front - 0.1f));
         }
         var box = new Bounds(new Vector3(0f, Height / 2f, 0f), new Vector3(half.X, Height / 2f, half.Y));
@@ -234,15 +234,15 @@ internal static class FurnitureModels
     {
         var bowl = new MeshBuilder();
         Lathe.Add(bowl, [new(0f, 0f), new(0.4f, 0f), new(0.45f, 0.08f), new(0.62f, 0.2f), new(0.78f, 0.46f), new(0.8f, 0.5f),
-            new(0.74f, 0.5f), new(0.58f, 0.26f), new(0.36f, 0.14f), new(0f, 0.13f)], 24, Matrix4x4.Identity);
+            new(0.74f, 0.5f), new(0.58f, 0.26f), new(0.36f, 0.14f), new(0f, 0.13f)], 16, Matrix4x4.Identity);
         var apples = new MeshBuilder();
         foreach (var (x, z, y) in new[] { (-0.25f, -0.15f, 0.36f), (0.28f, -0.1f, 0.36f), (0f, 0.3f, 0.36f), (0.05f, 0.02f, 0.62f) })
         {
-            Ball.Add(apples, 7, 12, Matrix4x4.CreateScale(0.24f, 0.22f, 0.24f) * Matrix4x4.CreateTranslation(x, y, z));
+            Ball.Add(apples, 5, 8, Matrix4x4.CreateScale(0.24f, 0.22f, 0.24f) * Matrix4x4.CreateTranslation(x, y, z));
             Sweep.Add(apples, [new Vector3(x, y + 0.2f, z), new Vector3(x + 0.02f, y + 0.3f, z)], closed: false, 0.018f, 5, Matrix4x4.Identity);
         }
         var pear = new MeshBuilder();
-        Lathe.Add(pear, [new(0f, 0f), new(0.16f, 0.03f), new(0.22f, 0.14f), new(0.18f, 0.3f), new(0.1f, 0.42f), new(0.07f, 0.52f), new(0f, 0.56f)], 14,
+        Lathe.Add(pear, [new(0f, 0f), new(0.16f, 0.03f), new(0.22f, 0.14f), new(0.18f, 0.3f), new(0.1f, 0.42f), new(0.07f, 0.52f), new(0f, 0.56f)], 8,
             Matrix4x4.CreateRotationZ(0.5f) * Matrix4x4.CreateTranslation(-0.3f, 0.28f, 0.28f));
         return ModelAssembly.PartsInBox("models/fruit-bowl.gltf",
             ("Bowl", bowl, Wood("bowl wood", "#8a5a3a")),
@@ -290,7 +290,7 @@ internal static class FurnitureModels
             var turn = Matrix4x4.CreateRotationZ(-sx * slope) * Matrix4x4.CreateTranslation(0f, Ridge - 0.06f, 0f);
             Rounded(roof, new Vector3(sx > 0 ? 0f : -run, -0.14f, -half.Y - 0.35f), new Vector3(sx > 0 ? run : 0f, 0f, half.Y + 0.35f), 0.03f, turn);
         }
-        Sweep.Add(roof, [new Vector3(0f, Ridge - 0.04f, -half.Y - 0.38f), new Vector3(0f, Ridge - 0.04f, half.Y + 0.38f)], closed: false, 0.09f, 8, Matrix4x4.Identity);
+        Sweep.Add(roof, [new Vector3(0f, Ridge - 0.04f, -half.Y - 0.38f), new Vector3(0f, Ridge - 0.04f, half.Y + 0.38f)], closed: false, 0.09f, 6, Matrix4x4.Identity);
         var box = new Bounds(new Vector3(0f, Ridge / 2f, 0f), new Vector3(half.X + 0.4f, Ridge / 2f, half.Y + 0.38f));
         return ModelAssembly.Parts("models/kennel.gltf", ModelCollider.FromBox(box),
             ("Walls", walls, ModelLooks.Plain("kennel planks", "#7a6450", ProceduralTextureKind.WoodFloor, 0.9f)),

@@ -43,14 +43,14 @@ internal static class HardwareModels
     private static Model Hinge()
     {
         var builder = new MeshBuilder();
-        Lathe.Add(builder, [new(0f, -0.41f), new(0.025f, -0.4f), new(0.036f, -0.375f), new(0.05f, -0.36f), new(0.055f, -0.35f), new(0.055f, 0.35f), new(0.05f, 0.36f),
-            new(0.036f, 0.375f), new(0.025f, 0.4f), new(0f, 0.41f)], 14, Matrix4x4.CreateTranslation(0f, 0f, -0.035f));
+        // Seen from across a room at most: an eight-sided knuckle, plain leaves and flat six-sided screw heads.
+        Lathe.Add(builder, [new(0f, -0.41f), new(0.036f, -0.39f), new(0.055f, -0.355f), new(0.055f, 0.355f), new(0.036f, 0.39f), new(0f, 0.41f)], 8,
+            Matrix4x4.CreateTranslation(0f, 0f, -0.035f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            RoundedBox.Add(builder, new Vector3(0.26f, 0.64f, 0.022f), 0.008f, 2, Matrix4x4.CreateTranslation(side * 0.15f, 0f, -0.012f));
+            Block.Add(builder, new Vector3(side * 0.15f, 0f, -0.012f), new Vector3(0.26f, 0.64f, 0.022f), Matrix4x4.Identity);
             foreach (var y in (ReadOnlySpan<float>)[-0.22f, 0f, 0.22f])
-                Lathe.Add(builder, [new(0f, 0f), new(0.026f, 0f), new(0.022f, 0.008f), new(0.01f, 0.013f), new(0f, 0.014f)], 8,
-                    Outward * Matrix4x4.CreateTranslation(side * 0.17f, y, -0.022f));
+                Lathe.Add(builder, [new(0.024f, 0f), new(0f, 0.004f)], 6, Outward * Matrix4x4.CreateTranslation(side * 0.17f, y, -0.023f));
         }
         return ModelParts.Of("models/hinge.gltf", ModelCollider.None, ("Hinge", builder, ModelLooks.Metal("hinge brass", "#a08850", 0.45f)));
     }
@@ -60,7 +60,7 @@ internal static class HardwareModels
     {
         var builder = new MeshBuilder();
         Lathe.Add(builder, [new(0f, 0f), new(0.1f, 0f), new(0.1f, 0.02f), new(0.06f, 0.04f), new(0.035f, 0.08f), new(0.04f, 0.11f), new(0.1f, 0.15f),
-            new(0.11f, 0.19f), new(0.09f, 0.22f), new(0f, 0.23f)], 18, Outward);
+            new(0.11f, 0.19f), new(0.09f, 0.22f), new(0f, 0.23f)], 12, Outward);
         return ModelParts.Of("models/drawer-knob.gltf", ModelCollider.None, ("Knob", builder, ModelLooks.Metal("knob brass", "#b89650", 0.3f)));
     }
 
@@ -68,8 +68,8 @@ internal static class HardwareModels
     private static Model Escutcheon()
     {
         var plate = new MeshBuilder();
-        Extrusion.AddWithHoles(plate, ModelParts.RoundedRectangle(0.2f, 0.38f, 0.06f, 5), [Shifted(ModelParts.Keyhole(0.035f, 0.1f, 0.045f), 0f, 0.04f)],
-            0.04f, 0.01f, Matrix4x4.CreateTranslation(0f, 0f, -0.02f));
+        Extrusion.AddWithHoles(plate, ModelParts.RoundedRectangle(0.2f, 0.38f, 0.06f, 2), [Shifted(ModelParts.Keyhole(0.035f, 0.1f, 0.045f, 8), 0f, 0.04f)],
+            0.04f, 0f, Matrix4x4.CreateTranslation(0f, 0f, -0.02f));
         var dark = new MeshBuilder();
         dark.AddBox(new Vector3(0f, 0f, -0.005f), new Vector3(0.12f, 0.22f, 0.006f));
         return ModelParts.Of("models/escutcheon.gltf", ModelCollider.None,
@@ -89,7 +89,7 @@ internal static class HardwareModels
         var keyhole = new MeshBuilder();
         keyhole.AddBox(new Vector3(0f, 0f, -0.118f), new Vector3(0.2f, 0.36f, 0.008f));
         var caseBuilder = new MeshBuilder();
-        RoundedBox.Add(caseBuilder, new Vector3(0.48f, 0.88f, 0.26f), 0.03f, 3, Matrix4x4.CreateTranslation(0f, 0f, 0.02f));
+        RoundedBox.Add(caseBuilder, new Vector3(0.48f, 0.88f, 0.26f), 0.03f, 1, Matrix4x4.CreateTranslation(0f, 0f, 0.02f));
         return ModelParts.Of("models/lock-plate.gltf", ModelCollider.None,
             ("Plate", plate, ModelLooks.Metal("lock brass", "#b89650", 0.3f)),
             ("Case", caseBuilder, ModelLooks.Metal("lock iron", "#3a3634", 0.55f)),

@@ -30,12 +30,12 @@ internal static class LockModels
     private static Model Keypad()
     {
         var plate = new MeshBuilder();
-        RoundedBox.Add(plate, new Vector3(2.2f, 3.2f, 0.22f), 0.08f, 3, Matrix4x4.Identity);
+        RoundedBox.Add(plate, new Vector3(2.2f, 3.2f, 0.22f), 0.08f, 1, Matrix4x4.Identity);
         // Four screws in the corners.
         foreach (var (x, y) in new[] { (0.9f, 1.4f), (-0.9f, 1.4f), (0.9f, -1.4f), (-0.9f, -1.4f) })
-            Lathe.Add(plate, [new(0f, 0f), new(0.06f, 0f), new(0.05f, 0.03f), new(0f, 0.035f)], 10, Facing(x, y, 0.11f));
+            Lathe.Add(plate, [new(0.06f, 0f), new(0f, 0.03f)], 6, Facing(x, y, 0.11f));
         var bezel = new MeshBuilder();
-        RoundedBox.Add(bezel, new Vector3(1.75f, 0.8f, 0.08f), 0.03f, 2, Matrix4x4.CreateTranslation(0f, 1.05f, 0.11f));
+        RoundedBox.Add(bezel, new Vector3(1.75f, 0.8f, 0.08f), 0.03f, 1, Matrix4x4.CreateTranslation(0f, 1.05f, 0.11f));
         return Parts("models/keypad.gltf", ModelCollider.None,
             ("Plate", plate, ModelLooks.Metal("keypad steel", "#767a80", 0.45f)),
             ("Bezel", bezel, ModelLooks.Plain("display glass", "#141618", ProceduralTextureKind.Noise, 0.2f)));
@@ -45,7 +45,19 @@ internal static class LockModels
     private static Model KeypadKey()
     {
         var cap = new MeshBuilder();
-        RoundedBox.Add(cap, new Vector3(0.46f, 0.38f, 0.12f), 0.04f, 3, Matrix4x4.CreateTranslation(0f, 0f, 0.06f));
+        // A face bevelled into four sides; its back lies on the plate and is left open.
+        var face = new Vector2(0.46f / 2f, 0.38f / 2f);
+        var top = face - new Vector2(0.04f);
+        Span<Vector2> corners = [new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)];
+        for (var i = 0; i < 4; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % 4]);
+            var outward = new Vector3(a.X == b.X ? a.X : 0f, a.Y == b.Y ? a.Y : 0f, 0f);
+            Panel(cap, new Vector3(a * face, 0f), new Vector3(b * face, 0f), new Vector3(b * face, 0.08f), new Vector3(a * face, 0.08f), outward);
+            Panel(cap, new Vector3(a * face, 0.08f), new Vector3(b * face, 0.08f), new Vector3(b * top, 0.12f), new Vector3(a * top, 0.12f),
+                Vector3.Normalize(outward + Vector3.UnitZ));
+        }
+        Panel(cap, new Vector3(-top.X, -top.Y, 0.12f), new Vector3(top.X, -top.Y, 0.12f), new Vector3(top.X, top.Y, 0.12f), new Vector3(-top.X, top.Y, 0.12f), Vector3.UnitZ);
         return Parts("models/keypad-key.gltf", ModelCollider.None,
             ("Cap", cap, ModelLooks.Plain("key plastic", "#d8d6cc", ProceduralTextureKind.Plaster, 0.6f)));
     }
@@ -85,7 +97,7 @@ internal static class LockModels
     private static Model RingLockBody()
     {
         var body = new MeshBuilder();
-        RoundedBox.Add(body, new Vector3(1.9f, 1.3f, 0.6f), 0.08f, 3, Matrix4x4.CreateTranslation(0f, 0f, -0.5f));
+        RoundedBox.Add(body, new Vector3(1.9f, 1.3f, 0.6f), 0.08f, 2, Matrix4x4.CreateTranslation(0f, 0f, -0.5f));
         foreach (var x in new[] { 0.82f, -0.82f })
             RoundedBox.Add(body, new Vector3(0.16f, 1.3f, 1.0f), 0.05f, 2, Matrix4x4.CreateTranslation(x, 0f, -0.1f));
         RoundedBox.Add(body, new Vector3(1.9f, 0.14f, 0.9f), 0.04f, 2, Matrix4x4.CreateTranslation(0f, -0.62f, -0.15f));
@@ -122,7 +134,7 @@ internal static class LockModels
         wood.AddBox(new Vector3(-w / 2f + t / 2f, (0.3f + h) / 2f, 0f), new Vector3(t, h - 0.3f, d - 2f * t));
         // Something soft on the floor inside, so what lies in it is within reach of a look over the rim.
         var cloth = new MeshBuilder();
-        RoundedBox.Add(cloth, new Vector3(w - 2f * t - 0.05f, 2.2f, d - 2f * t - 0.05f), 0.3f, 3, Matrix4x4.CreateTranslation(0f, 1.7f, 0f));
+        RoundedBox.Add(cloth, new Vector3(w - 2f * t - 0.05f, 2.2f, d - 2f * t - 0.05f), 0.3f, 1, Matrix4x4.CreateTranslation(0f, 1.7f, 0f));
         var bands = new MeshBuilder();
         foreach (var x in new[] { -w / 2f + 0.05f, w / 2f - 0.05f })
         foreach (var z in new[] { -d / 2f + 0.05f, d / 2f - 0.05f })
@@ -164,6 +176,16 @@ internal static class LockModels
         return Parts("models/chest-lid.gltf", ModelCollider.None,
             ("Wood", wood, ModelLooks.Plain("lid planks", "#6e4c32", ProceduralTextureKind.WoodGrain, 0.8f)),
             ("Bands", bands, Iron()));
+    }
+
+    private static void Panel(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
+    {
+        var first = builder.AddVertex(a, normal, new Vector2(0f, 1f));
+        builder.AddVertex(b, normal, new Vector2(1f, 1f));
+        builder.AddVertex(c, normal, new Vector2(1f, 0f));
+        builder.AddVertex(d, normal, new Vector2(0f, 0f));
+        builder.AddTriangle(first, first + 1, first + 2);
+        builder.AddTriangle(first, first + 2, first + 3);
     }
 
     private static Matrix4x4 Facing(float x, float y, float z) =>

@@ -91,12 +91,12 @@ internal static class ModelCatalog
         var brass = ModelLooks.Metal("handle brass", "#b89650", 0.3f);
         var builder = new MeshBuilder();
         // The handle stands out of the door along -Z (towards whoever faces the door) from a rounded plate.
-        RoundedBox.Add(builder, new Vector3(0.28f, 0.9f, 0.06f), 0.025f, 3, Matrix4x4.CreateTranslation(0f, -0.15f, -0.03f));
+        Block.Add(builder, new Vector3(0f, -0.15f, -0.03f), new Vector3(0.28f, 0.9f, 0.06f), Matrix4x4.Identity);
         var outward = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
-        Lathe.Add(builder, [new(0.11f, 0f), new(0.11f, 0.04f), new(0.06f, 0.07f), new(0.045f, 0.2f), new(0f, 0.2f)], 20, outward * Matrix4x4.CreateTranslation(0f, 0f, -0.06f));
+        Lathe.Add(builder, [new(0.11f, 0f), new(0.11f, 0.04f), new(0.06f, 0.07f), new(0.045f, 0.2f), new(0f, 0.2f)], 10, outward * Matrix4x4.CreateTranslation(0f, 0f, -0.06f));
         Span<Vector2> lever = [new(0f, -0.04f), new(0.5f, -0.03f), new(0.56f, 0f), new(0.5f, 0.035f), new(0f, 0.045f), new(-0.05f, 0f)];
         Extrusion.Add(builder, lever, 0.06f, 0.015f, Matrix4x4.CreateTranslation(0f, 0f, -0.24f));
-        Lathe.Add(builder, [new(0f, 0.02f), new(0.035f, 0.02f), new(0.035f, 0.12f), new(0f, 0.12f)], 8,
+        Lathe.Add(builder, [new(0f, 0.02f), new(0.035f, 0.02f), new(0.035f, 0.12f), new(0f, 0.12f)], 6,
             Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, -0.42f, -0.06f));
         return Single("models/door-handle.gltf", builder, brass, collider: false);
     }
@@ -119,7 +119,7 @@ internal static class ModelCatalog
     private static Model Bottle()
     {
         var glass = new MeshBuilder();
-        Lathe.Add(glass, [new(0f, 0f), new(0.14f, 0f), new(0.15f, 0.02f), new(0.15f, 0.42f), new(0.13f, 0.5f), new(0.07f, 0.58f), new(0.05f, 0.7f), new(0.055f, 0.74f), new(0.05f, 0.76f), new(0f, 0.76f)], 20, Matrix4x4.Identity);
+        Lathe.Add(glass, [new(0f, 0f), new(0.14f, 0f), new(0.15f, 0.02f), new(0.15f, 0.42f), new(0.13f, 0.5f), new(0.07f, 0.58f), new(0.05f, 0.7f), new(0.055f, 0.74f), new(0.05f, 0.76f), new(0f, 0.76f)], 16, Matrix4x4.Identity);
         var cork = new MeshBuilder();
         Lathe.Add(cork, [new(0f, 0.74f), new(0.045f, 0.74f), new(0.048f, 0.84f), new(0f, 0.84f)], 12, Matrix4x4.Identity);
         var box = new Bounds(new Vector3(0f, 0.42f, 0f), new Vector3(0.15f, 0.42f, 0.15f));
@@ -131,7 +131,7 @@ internal static class ModelCatalog
     private static Model Candle()
     {
         var wax = new MeshBuilder();
-        Lathe.Add(wax, [new(0f, 0f), new(0.09f, 0f), new(0.092f, 0.05f), new(0.09f, 0.5f), new(0.08f, 0.54f), new(0.03f, 0.53f), new(0f, 0.52f)], 20, Matrix4x4.Identity);
+        Lathe.Add(wax, [new(0f, 0f), new(0.09f, 0f), new(0.092f, 0.05f), new(0.09f, 0.5f), new(0.08f, 0.54f), new(0.03f, 0.53f), new(0f, 0.52f)], 12, Matrix4x4.Identity);
         var wick = new MeshBuilder();
         Sweep.Add(wick, [new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0.56f, 0f), new Vector3(0.008f, 0.59f, 0f)], closed: false, 0.006f, 5, Matrix4x4.Identity);
         var box = new Bounds(new Vector3(0f, 0.28f, 0f), new Vector3(0.09f, 0.28f, 0.09f));
@@ -143,7 +143,7 @@ internal static class ModelCatalog
     private static Model TableLeg()
     {
         var builder = new MeshBuilder();
-        Lathe.Add(builder, [new(0f, 0f), new(0.16f, 0f), new(0.2f, 0.08f), new(0.14f, 0.2f), new(0.12f, 1.2f), new(0.2f, 1.5f), new(0.12f, 1.8f), new(0.15f, 2.7f), new(0.24f, 2.8f), new(0.24f, 3f), new(0f, 3f)], 16, Matrix4x4.Identity);
+        Lathe.Add(builder, [new(0f, 0f), new(0.16f, 0f), new(0.2f, 0.08f), new(0.14f, 0.2f), new(0.12f, 1.2f), new(0.2f, 1.5f), new(0.12f, 1.8f), new(0.15f, 2.7f), new(0.24f, 2.8f), new(0.24f, 3f), new(0f, 3f)], 8, Matrix4x4.Identity);
         return Single("models/table-leg.gltf", builder, ModelLooks.Plain("turned wood", "#8a5a3a", ProceduralTextureKind.WoodGrain, 0.7f));
     }
 

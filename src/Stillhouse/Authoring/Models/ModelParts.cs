@@ -33,14 +33,13 @@ internal static class ModelParts
 
     /// <summary>A keyhole, clockwise as a hole: a round top of <paramref name="radius"/> at the origin over a slot
     /// that widens to <paramref name="foot"/> at <paramref name="depth"/> below.</summary>
-    public static Vector2[] Keyhole(float radius, float depth, float foot)
+    public static Vector2[] Keyhole(float radius, float depth, float foot, int steps = 14)
     {
         var points = new List<Vector2>();
         var neck = MathF.Asin(Math.Clamp(radius * 0.45f / radius, -1f, 1f));
         // Counter-clockwise round from the slot's right side over the top to its left side, then the slot's foot.
         var from = -MathF.PI / 2f + neck;
         var to = MathF.PI * 1.5f - neck;
-        const int steps = 14;
         for (var s = 0; s <= steps; s++)
         {
             var angle = from + (to - from) * s / steps;

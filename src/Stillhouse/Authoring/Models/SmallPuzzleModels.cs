@@ -99,10 +99,10 @@ internal static class SmallPuzzleModels
         var frame = new MeshBuilder();
         const float width = 3.6f, height = 4.8f, bar = 0.35f, depth = 0.22f;
         var z = -depth / 2f;
-        RoundedBox.Add(frame, new Vector3(width, bar, depth), 0.06f, 2, Matrix4x4.CreateTranslation(0f, height / 2f - bar / 2f, z));
-        RoundedBox.Add(frame, new Vector3(width, bar, depth), 0.06f, 2, Matrix4x4.CreateTranslation(0f, -height / 2f + bar / 2f, z));
-        RoundedBox.Add(frame, new Vector3(bar, height - 2f * bar, depth), 0.06f, 2, Matrix4x4.CreateTranslation(width / 2f - bar / 2f, 0f, z));
-        RoundedBox.Add(frame, new Vector3(bar, height - 2f * bar, depth), 0.06f, 2, Matrix4x4.CreateTranslation(-width / 2f + bar / 2f, 0f, z));
+        RoundedBox.Add(frame, new Vector3(width, bar, depth), 0.06f, 1, Matrix4x4.CreateTranslation(0f, height / 2f - bar / 2f, z));
+        RoundedBox.Add(frame, new Vector3(width, bar, depth), 0.06f, 1, Matrix4x4.CreateTranslation(0f, -height / 2f + bar / 2f, z));
+        RoundedBox.Add(frame, new Vector3(bar, height - 2f * bar, depth), 0.06f, 1, Matrix4x4.CreateTranslation(width / 2f - bar / 2f, 0f, z));
+        RoundedBox.Add(frame, new Vector3(bar, height - 2f * bar, depth), 0.06f, 1, Matrix4x4.CreateTranslation(-width / 2f + bar / 2f, 0f, z));
         // A little crest on top, as an old bathroom mirror has.
         Span<Vector2> crest = [new(-0.9f, 0f), new(0.9f, 0f), new(0.5f, 0.25f), new(0f, 0.42f), new(-0.5f, 0.25f)];
         Extrusion.Add(frame, crest, 0.14f, 0.03f, Matrix4x4.CreateTranslation(0f, height / 2f - 0.02f, -0.09f));
@@ -153,7 +153,7 @@ internal static class SmallPuzzleModels
         // Hips, waist, bust and shoulders of a dressmaker's form, flattened front to back.
         Span<Vector2> body = [new(0f, 5.0f), new(0.78f, 5.05f), new(0.95f, 5.5f), new(0.9f, 6.1f), new(0.68f, 6.8f), new(0.72f, 7.3f),
             new(0.95f, 7.8f), new(0.92f, 8.3f), new(0.8f, 8.7f), new(0.4f, 8.95f), new(0.24f, 9.05f), new(0.24f, 9.5f), new(0f, 9.55f)];
-        Lathe.Add(torso, body, 24, Matrix4x4.CreateScale(1f, 1f, 0.72f));
+        Lathe.Add(torso, body, 16, Matrix4x4.CreateScale(1f, 1f, 0.72f));
         var cap = new MeshBuilder();
         Lathe.Add(cap, [new(0f, 9.5f), new(0.16f, 9.52f), new(0.16f, 9.7f), new(0.1f, 9.8f), new(0f, 9.82f)], 12, Matrix4x4.Identity);
         var box = new Bounds(new Vector3(0f, 4.9f, 0f), new Vector3(1.35f, 4.9f, 1.35f));
@@ -192,10 +192,10 @@ internal static class SmallPuzzleModels
     {
         var frame = new MeshBuilder();
         const float w = PictureWidth, h = PictureHeight, b = PictureFrame, d = 0.25f;
-        RoundedBox.Add(frame, new Vector3(w, b, d), 0.05f, 2, Matrix4x4.CreateTranslation(0f, h / 2f - b / 2f, -d / 2f));
-        RoundedBox.Add(frame, new Vector3(w, b, d), 0.05f, 2, Matrix4x4.CreateTranslation(0f, -h / 2f + b / 2f, -d / 2f));
-        RoundedBox.Add(frame, new Vector3(b, h - 2f * b, d), 0.05f, 2, Matrix4x4.CreateTranslation(w / 2f - b / 2f, 0f, -d / 2f));
-        RoundedBox.Add(frame, new Vector3(b, h - 2f * b, d), 0.05f, 2, Matrix4x4.CreateTranslation(-w / 2f + b / 2f, 0f, -d / 2f));
+        RoundedBox.Add(frame, new Vector3(w, b, d), 0.05f, 1, Matrix4x4.CreateTranslation(0f, h / 2f - b / 2f, -d / 2f));
+        RoundedBox.Add(frame, new Vector3(w, b, d), 0.05f, 1, Matrix4x4.CreateTranslation(0f, -h / 2f + b / 2f, -d / 2f));
+        RoundedBox.Add(frame, new Vector3(b, h - 2f * b, d), 0.05f, 1, Matrix4x4.CreateTranslation(w / 2f - b / 2f, 0f, -d / 2f));
+        RoundedBox.Add(frame, new Vector3(b, h - 2f * b, d), 0.05f, 1, Matrix4x4.CreateTranslation(-w / 2f + b / 2f, 0f, -d / 2f));
         // The canvas inside the frame: sky over a meadow, the lower right corner cut away to the board behind it.
         var left = -w / 2f + b;
         var right = w / 2f - b;
@@ -278,14 +278,14 @@ internal static class SmallPuzzleModels
     {
         var rails = new MeshBuilder();
         var rail = new Vector3(0.22f, length, 0.32f);
-        RoundedBox.Add(rails, rail, 0.05f, 2, Matrix4x4.CreateTranslation(-width / 2f, length / 2f, 0f));
-        RoundedBox.Add(rails, rail, 0.05f, 2, Matrix4x4.CreateTranslation(width / 2f, length / 2f, 0f));
+        RoundedBox.Add(rails, rail, 0.05f, 1, Matrix4x4.CreateTranslation(-width / 2f, length / 2f, 0f));
+        RoundedBox.Add(rails, rail, 0.05f, 1, Matrix4x4.CreateTranslation(width / 2f, length / 2f, 0f));
         var steps = new MeshBuilder();
         var spacing = length / (rungs + 0.5f);
         for (var i = 0; i < rungs; i++)
         {
             var y = spacing * (i + 0.75f);
-            Sweep.Add(steps, [new Vector3(-width / 2f, y, 0f), new Vector3(width / 2f, y, 0f)], closed: false, 0.11f, 8, Matrix4x4.Identity);
+            Sweep.Add(steps, [new Vector3(-width / 2f, y, 0f), new Vector3(width / 2f, y, 0f)], closed: false, 0.11f, 6, Matrix4x4.Identity);
         }
         return Parts(name, ModelCollider.None,
             ("Rails", rails, ModelLooks.Plain("ladder wood", "#8a6a4a", ProceduralTextureKind.WoodGrain, 0.7f)),

@@ -97,7 +97,7 @@ internal static class SpiceModels
     {
         var glass = new MeshBuilder();
         Lathe.Add(glass, [new(0f, 0f), new(0.18f, 0f), new(BottleRadius, 0.025f), new(BottleRadius, 0.63f), new(0.185f, 0.7f), new(0.12f, 0.76f),
-            new(0.1f, 0.8f), new(0.1f, 0.84f), new(0.115f, 0.86f), new(0.1f, 0.875f), new(0f, 0.875f)], 28, Matrix4x4.Identity);
+            new(0.1f, 0.8f), new(0.1f, 0.84f), new(0.115f, 0.86f), new(0.1f, 0.875f), new(0f, 0.875f)], 20, Matrix4x4.Identity);
         var cork = new MeshBuilder();
         Lathe.Add(cork, [new(0f, 0.8f), new(0.09f, 0.8f), new(0.1f, BottleHeight - 0.02f), new(0.085f, BottleHeight), new(0f, BottleHeight)], 16, Matrix4x4.Identity);
         var box = new Bounds(new Vector3(0f, BottleHeight / 2f, 0f), new Vector3(BottleRadius, BottleHeight / 2f, BottleRadius));
@@ -110,7 +110,7 @@ internal static class SpiceModels
     private static Model Layer()
     {
         var spice = new MeshBuilder();
-        Lathe.Add(spice, [new(0f, 0f), new(0.182f, 0f), new(0.184f, LayerHeight - 0.015f), new(0.16f, LayerHeight - 0.003f), new(0f, LayerHeight)], 24,
+        Lathe.Add(spice, [new(0f, 0f), new(0.182f, 0f), new(0.184f, LayerHeight - 0.015f), new(0.16f, LayerHeight - 0.003f), new(0f, LayerHeight)], 16,
             Matrix4x4.Identity);
         return Parts("models/spice-layer.gltf", ModelCollider.None,
             ("Spice", spice, new Material("ground spice") { Color = Color.White, Texture = ProceduralTextures.Get(ProceduralTextureKind.Noise), Roughness = 0.95f }));

@@ -159,7 +159,7 @@ internal static class ToolModels
             x += 0.05f * hang * MathF.Sin(hang * 6f);
             y += hang * hang * (MathF.Sin(u * 17f) * 0.05f + 0.035f * MathF.Sin(u * 41f + 1f)) + 0.08f * hang * hang * (u - 0.5f);
             return new Vector3(x, y, z);
-        }, across: 24, along: 40, thickness: 0.02f);
+        }, across: 16, along: 28, thickness: 0.02f);
         return ModelAssembly.PartsInBox("models/rag.gltf",
             ("Cloth", cloth, ModelLooks.Plain("rag cloth", "#c8b888", ProceduralTextureKind.Fabric, 1f)));
     }

@@ -48,68 +48,68 @@ internal static class YardModels
         var iron = new MeshBuilder();
         foreach (var x in (ReadOnlySpan<float>)[-StileX, StileX])
         {
-            RoundedBox.Add(iron, new Vector3(0.22f, 7.8f, 0.22f), 0.04f, 2, At(x, 0.35f + 3.9f, 0f));
-            Lathe.Add(iron, [new(0f, 0f), new(0.12f, 0.02f), new(0.08f, 0.08f), new(0.13f, 0.2f), new(0.1f, 0.32f), new(0f, 0.36f)], 16, At(x, 8.15f, 0f));
+            RoundedBox.Add(iron, new Vector3(0.22f, 7.8f, 0.22f), 0.04f, 1, At(x, 0.35f + 3.9f, 0f));
+            Lathe.Add(iron, [new(0f, 0f), new(0.12f, 0.02f), new(0.08f, 0.08f), new(0.13f, 0.2f), new(0.1f, 0.32f), new(0f, 0.36f)], 8, At(x, 8.15f, 0f));
         }
         var railLength = StileX * 2f;
         foreach (var y in (ReadOnlySpan<float>)[0.55f, 1.7f, 6.9f])
-            RoundedBox.Add(iron, new Vector3(railLength, 0.18f, 0.16f), 0.03f, 2, At(0f, y, 0f));
-        var arch = new Vector3[17];
+            RoundedBox.Add(iron, new Vector3(railLength, 0.18f, 0.16f), 0.03f, 1, At(0f, y, 0f));
+        var arch = new Vector3[9];
         for (var i = 0; i < arch.Length; i++)
         {
             var x = -StileX + railLength * i / (arch.Length - 1);
             arch[i] = new Vector3(x, Arch(x), 0f);
         }
-        Sweep.Add(iron, arch, closed: false, 0.09f, 10, Matrix4x4.Identity);
+        Sweep.Add(iron, arch, closed: false, 0.09f, 6, Matrix4x4.Identity);
         // The bars run through the rails and end over the arch in spear heads.
         for (var i = 0; i < 10; i++)
         {
             var x = -1.8f + 0.4f * i;
             var top = Arch(x) + 0.45f;
-            Sweep.Add(iron, [new Vector3(x, 0.55f, 0f), new Vector3(x, top, 0f)], closed: false, 0.055f, 8, Matrix4x4.Identity);
-            Lathe.Add(iron, [new(0f, -0.02f), new(0.1f, 0.05f), new(0.1f, 0.1f), new(0.03f, 0.32f), new(0f, 0.36f)], 10, At(x, top, 0f));
+            Sweep.Add(iron, [new Vector3(x, 0.55f, 0f), new Vector3(x, top, 0f)], closed: false, 0.055f, 5, Matrix4x4.Identity);
+            Lathe.Add(iron, [new(0f, -0.02f), new(0.1f, 0.05f), new(0.1f, 0.1f), new(0.03f, 0.32f), new(0f, 0.36f)], 5, At(x, top, 0f));
         }
         // A row of rings between the two low rails, each touching the bars on either side.
         var flat = Matrix4x4.Identity;
         for (var i = 0; i < 9; i++)
         {
             var centre = new Vector3(-1.6f + 0.4f * i, 1.125f, 0f);
-            var ring = new Vector3[16];
+            var ring = new Vector3[10];
             for (var k = 0; k < ring.Length; k++)
             {
                 var (sin, cos) = MathF.SinCos(k * MathF.Tau / ring.Length);
                 ring[k] = centre + new Vector3(cos * 0.17f, sin * 0.17f * 2.4f, 0f);
             }
-            Sweep.Add(iron, ring, closed: true, 0.03f, 6, flat);
+            Sweep.Add(iron, ring, closed: true, 0.03f, 4, flat);
         }
         // A scroll in the arch's crown: a ring set between the upper rail and the top.
-        var crown = new Vector3[20];
+        var crown = new Vector3[14];
         for (var k = 0; k < crown.Length; k++)
         {
             var (sin, cos) = MathF.SinCos(k * MathF.Tau / crown.Length);
             crown[k] = new Vector3(cos * 0.62f, 7.58f + sin * 0.62f, 0f);
         }
-        Sweep.Add(iron, crown, closed: true, 0.045f, 8, flat);
+        Sweep.Add(iron, crown, closed: true, 0.045f, 5, flat);
 
         var fittings = new MeshBuilder();
         // Two strap hinges at the hinge edge: a barrel on the hinge line with a strap along each face.
         var hingeLine = -GateWidth / 2f;
         foreach (var y in (ReadOnlySpan<float>)[1.4f, 7.0f])
         {
-            Lathe.Add(fittings, [new(0f, -0.32f), new(0.1f, -0.32f), new(0.1f, 0.32f), new(0f, 0.32f)], 12, At(hingeLine, y, 0f));
+            Lathe.Add(fittings, [new(0f, -0.32f), new(0.1f, -0.32f), new(0.1f, 0.32f), new(0f, 0.32f)], 8, At(hingeLine, y, 0f));
             foreach (var face in (ReadOnlySpan<float>)[-1f, 1f])
-                RoundedBox.Add(fittings, new Vector3(1.4f, 0.26f, 0.05f), 0.02f, 2, At(hingeLine + 0.7f, y, face * 0.135f));
+                RoundedBox.Add(fittings, new Vector3(1.4f, 0.26f, 0.05f), 0.02f, 1, At(hingeLine + 0.7f, y, face * 0.135f));
         }
         // The latch: a bar on the yard face that drops into a catch on the post, lifted by the thumb over a grip on
         // either face of the latch stile.
-        RoundedBox.Add(fittings, new Vector3(1.02f, 0.12f, 0.05f), 0.02f, 2, At(2.07f, 5.15f, 0.16f));
-        Lathe.Add(fittings, [new(0f, 0f), new(0.09f, 0f), new(0.09f, 0.08f), new(0.05f, 0.12f), new(0f, 0.12f)], 12,
+        RoundedBox.Add(fittings, new Vector3(1.02f, 0.12f, 0.05f), 0.02f, 1, At(2.07f, 5.15f, 0.16f));
+        Lathe.Add(fittings, [new(0f, 0f), new(0.09f, 0f), new(0.09f, 0.08f), new(0.05f, 0.12f), new(0f, 0.12f)], 8,
             Matrix4x4.CreateRotationX(MathF.PI / 2f) * At(1.62f, 5.15f, 0.11f));
         foreach (var face in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Sweep.Add(fittings, [new Vector3(StileX, 4.3f, face * 0.1f), new Vector3(StileX, 4.36f, face * 0.3f), new Vector3(StileX, 4.9f, face * 0.3f),
-                new Vector3(StileX, 4.96f, face * 0.1f)], closed: false, 0.045f, 8, Matrix4x4.Identity);
-            RoundedBox.Add(fittings, new Vector3(0.2f, 1.0f, 0.04f), 0.015f, 2, At(StileX, 4.63f, face * 0.12f));
+                new Vector3(StileX, 4.96f, face * 0.1f)], closed: false, 0.045f, 6, Matrix4x4.Identity);
+            RoundedBox.Add(fittings, new Vector3(0.2f, 1.0f, 0.04f), 0.015f, 1, At(StileX, 4.63f, face * 0.12f));
         }
         // The gate keeps no collider of its own: the door's leaf holds it, and turns the gate with it.
         return Parts(GateFile, ModelCollider.None,
@@ -123,10 +123,10 @@ internal static class YardModels
     {
         var pickets = new MeshBuilder();
         Span<Vector2> picket = [new(-0.3f, 0f), new(0.3f, 0f), new(0.3f, 5.6f), new(0f, 6.0f), new(-0.3f, 5.6f)];
-        for (var i = 0; i < 12; i++) Extrusion.Add(pickets, picket, 0.12f, 0.025f, At(0.5f + i, 0.3f, -0.1f));
+        for (var i = 0; i < 12; i++) Extrusion.Add(pickets, picket, 0.12f, 0f, At(0.5f + i, 0.3f, -0.1f));
         var rails = new MeshBuilder();
         foreach (var y in (ReadOnlySpan<float>)[1.5f, 5.0f])
-            RoundedBox.Add(rails, new Vector3(FencePanelLength, 0.45f, 0.22f), 0.05f, 2, At(FencePanelLength / 2f, y, 0.07f));
+            Block.Add(rails, new Vector3(FencePanelLength / 2f, y, 0.07f), new Vector3(FencePanelLength, 0.45f, 0.22f), Matrix4x4.Identity);
         return Parts(FencePanelFile, ModelCollider.None,
             ("Pickets", pickets, ModelLooks.Plain("fence pickets", "#a29c90", ProceduralTextureKind.Plaster, 0.85f)),
             ("Rails", rails, ModelLooks.Plain("fence rails", "#6e5e50", ProceduralTextureKind.WoodGrain, 0.85f)));
@@ -169,14 +169,14 @@ internal static class YardModels
     {
         var wood = new MeshBuilder();
         TaperedTube.Add(wood, [new Vector3(0f, -0.2f, 0f), new Vector3(0f, 0.5f, 0f), new Vector3(0.1f, 2f, 0f), new Vector3(0.3f, 5.5f, 0.1f),
-            new Vector3(0.1f, 8.5f, 0.3f), new Vector3(-0.2f, 12f, 0.2f)], [1.0f, 0.72f, 0.58f, 0.5f, 0.4f, 0.22f], 12, Matrix4x4.Identity);
+            new Vector3(0.1f, 8.5f, 0.3f), new Vector3(-0.2f, 12f, 0.2f)], [1.0f, 0.72f, 0.58f, 0.5f, 0.4f, 0.22f], 8, Matrix4x4.Identity);
         TaperedTube.Add(wood, [new Vector3(0.3f, 6.2f, 0.1f), new Vector3(1.6f, 8.2f, 0.5f), new Vector3(2.8f, 10.4f, 0.9f), new Vector3(3.4f, 12f, 1.1f)],
-            [0.3f, 0.24f, 0.16f, 0.08f], 8, Matrix4x4.Identity);
+            [0.3f, 0.24f, 0.16f, 0.08f], 5, Matrix4x4.Identity);
         TaperedTube.Add(wood, [new Vector3(0.1f, 7.6f, 0.25f), new Vector3(-1.2f, 9.2f, -0.5f), new Vector3(-2.4f, 11f, -1.4f)],
-            [0.24f, 0.16f, 0.08f], 8, Matrix4x4.Identity);
+            [0.24f, 0.16f, 0.08f], 5, Matrix4x4.Identity);
         var greens = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
         foreach (var blob in crown)
-            Surface.Add(greens[blob.Green], 20, 12, Lumpy(blob), blob.Centre, Matrix4x4.Identity);
+            Surface.Add(greens[blob.Green], 10, 6, Lumpy(blob), blob.Centre, Matrix4x4.Identity);
         return Tree(name, wood, greens, trunkRadius: 0.65f, trunkHeight: 10f);
     }
 
@@ -184,14 +184,14 @@ internal static class YardModels
     {
         var wood = new MeshBuilder();
         TaperedTube.Add(wood, [new Vector3(0f, -0.2f, 0f), new Vector3(0f, 0.4f, 0f), new Vector3(0f, 2f, 0f), new Vector3(0.05f, 9f, 0.05f), new Vector3(0f, 17f, 0f)],
-            [0.75f, 0.52f, 0.42f, 0.3f, 0.08f], 10, Matrix4x4.Identity);
+            [0.75f, 0.52f, 0.42f, 0.3f, 0.08f], 7, Matrix4x4.Identity);
         var greens = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
         for (var tier = 0; tier < 6; tier++)
         {
             var bottom = 3.2f + tier * 2.4f;
             var radius = 5.0f - tier * 0.8f;
             var height = 4.6f - tier * 0.35f;
-            Surface.Add(greens[tier % 2], 28, 10, Tier(bottom, radius, height, tier), new Vector3(0f, bottom + height * 0.35f, 0f), Matrix4x4.Identity);
+            Surface.Add(greens[tier % 2], 18, 4, Tier(bottom, radius, height, tier), new Vector3(0f, bottom + height * 0.35f, 0f), Matrix4x4.Identity);
         }
         return Tree("models/tree-fir.gltf", wood, greens, trunkRadius: 0.55f, trunkHeight: 10f);
     }
@@ -276,7 +276,7 @@ internal static class YardModels
     private static Model Car()
     {
         var paint = new MeshBuilder();
-        RoundedBox.Add(paint, new Vector3(CarHalfLength * 2f, BodyTop - BodyBottom, CarHalfWidth * 2f), 0.7f, 4, At(0f, (BodyTop + BodyBottom) / 2f, 0f));
+        RoundedBox.Add(paint, new Vector3(CarHalfLength * 2f, BodyTop - BodyBottom, CarHalfWidth * 2f), 0.7f, 2, At(0f, (BodyTop + BodyBottom) / 2f, 0f));
         // The roof line: the glasshouse's outline seen from the side, windscreen at +X.
         Vector2[] glasshouse = [new(3.4f, 3.8f), new(1.0f, 6.35f), new(0.6f, 6.55f), new(-3.0f, 6.6f), new(-3.5f, 6.4f), new(-5.2f, 3.8f)];
         const float pillarZ = 3.15f;
@@ -284,12 +284,12 @@ internal static class YardModels
         {
             var line = new Vector3[glasshouse.Length];
             for (var i = 0; i < line.Length; i++) line[i] = new Vector3(glasshouse[i], side * pillarZ);
-            Sweep.Add(paint, line, closed: false, 0.17f, 10, Matrix4x4.Identity);
-            Sweep.Add(paint, [new Vector3(-1.0f, 3.8f, side * pillarZ), new Vector3(-1.1f, 6.58f, side * pillarZ)], closed: false, 0.15f, 8, Matrix4x4.Identity);
+            Sweep.Add(paint, line, closed: false, 0.17f, 6, Matrix4x4.Identity);
+            Sweep.Add(paint, [new Vector3(-1.0f, 3.8f, side * pillarZ), new Vector3(-1.1f, 6.58f, side * pillarZ)], closed: false, 0.15f, 6, Matrix4x4.Identity);
             // Wing mirrors at the windscreen's foot.
-            RoundedBox.Add(paint, new Vector3(0.6f, 0.4f, 0.5f), 0.15f, 2, At(2.9f, 4.15f, side * 4.15f));
+            RoundedBox.Add(paint, new Vector3(0.6f, 0.4f, 0.5f), 0.15f, 1, At(2.9f, 4.15f, side * 4.15f));
         }
-        RoundedBox.Add(paint, new Vector3(4.2f, 0.3f, 6.6f), 0.12f, 2, At(-1.25f, 6.62f, 0f));
+        RoundedBox.Add(paint, new Vector3(4.2f, 0.3f, 6.6f), 0.12f, 1, At(-1.25f, 6.62f, 0f));
 
         var glass = new MeshBuilder();
         Extrusion.Add(glass, glasshouse, 6.2f, 0.2f, Matrix4x4.Identity);
@@ -305,38 +305,38 @@ internal static class YardModels
                 // The wheel's axle lies along Z; its outer face looks away from the car.
                 var turn = Matrix4x4.CreateRotationX(side * MathF.PI / 2f) * At(x, WheelRadius, side * wheelZ);
                 Lathe.Add(rubber, [new(0.8f, -0.45f), new(1.15f, -0.5f), new(1.27f, -0.42f), new(WheelRadius, -0.2f), new(WheelRadius, 0.2f),
-                    new(1.27f, 0.42f), new(1.15f, 0.5f), new(0.8f, 0.45f)], 24, turn);
-                Lathe.Add(chrome, [new(0f, -0.4f), new(0.82f, -0.4f), new(0.82f, 0.38f), new(0.62f, 0.46f), new(0.25f, 0.5f), new(0.12f, 0.56f), new(0f, 0.57f)], 20, turn);
+                    new(1.27f, 0.42f), new(1.15f, 0.5f), new(0.8f, 0.45f)], 16, turn);
+                Lathe.Add(chrome, [new(0f, -0.4f), new(0.82f, -0.4f), new(0.82f, 0.38f), new(0.62f, 0.46f), new(0.25f, 0.5f), new(0.12f, 0.56f), new(0f, 0.57f)], 12, turn);
                 // The wheel arch's black lip on the body's flank.
                 var arch = new List<Vector2>();
-                for (var k = 0; k <= 12; k++)
+                for (var k = 0; k <= 8; k++)
                 {
-                    var (sin, cos) = MathF.SinCos(MathF.PI * k / 12f);
+                    var (sin, cos) = MathF.SinCos(MathF.PI * k / 8f);
                     arch.Add(new Vector2(x + cos * 1.75f, WheelRadius + sin * 1.75f));
                 }
-                for (var k = 12; k >= 0; k--)
+                for (var k = 8; k >= 0; k--)
                 {
-                    var (sin, cos) = MathF.SinCos(MathF.PI * k / 12f);
+                    var (sin, cos) = MathF.SinCos(MathF.PI * k / 8f);
                     arch.Add(new Vector2(x + cos * 1.45f, WheelRadius + sin * 1.45f));
                 }
                 Extrusion.Add(rubber, [.. arch], 0.1f, 0.02f, At(0f, 0f, side * (CarHalfWidth - 0.02f)));
             }
         }
         // The underside between the wheels, so nothing shows through below the body.
-        RoundedBox.Add(rubber, new Vector3(CarHalfLength * 2f - 1.2f, 0.8f, (wheelZ - 0.55f) * 2f), 0.2f, 2, At(0f, 1.1f, 0f));
+        RoundedBox.Add(rubber, new Vector3(CarHalfLength * 2f - 1.2f, 0.8f, (wheelZ - 0.55f) * 2f), 0.2f, 1, At(0f, 1.1f, 0f));
         // The grille between the headlights.
-        RoundedBox.Add(rubber, new Vector3(0.12f, 0.7f, 3.2f), 0.04f, 2, At(CarHalfLength, 2.5f, 0f));
+        RoundedBox.Add(rubber, new Vector3(0.12f, 0.7f, 3.2f), 0.04f, 1, At(CarHalfLength, 2.5f, 0f));
         // The doors' seams and their handles on both flanks: a front and a back door a side, clear of the wheel arches.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (var seam in (ReadOnlySpan<float>)[2.6f, -1.05f, -2.65f])
                 RoundedBox.Add(rubber, new Vector3(0.05f, 1.3f, 0.03f), 0.01f, 1, At(seam, 2.65f, side * (CarHalfWidth + 0.005f)));
             foreach (var handle in (ReadOnlySpan<float>)[0.4f, -1.6f])
-                RoundedBox.Add(chrome, new Vector3(0.6f, 0.14f, 0.1f), 0.04f, 2, At(handle, 3.25f, side * (CarHalfWidth + 0.03f)));
+                RoundedBox.Add(chrome, new Vector3(0.6f, 0.14f, 0.1f), 0.04f, 1, At(handle, 3.25f, side * (CarHalfWidth + 0.03f)));
         }
         // Bumpers at both ends and the number plates on them.
         foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
-            RoundedBox.Add(chrome, new Vector3(0.5f, 0.6f, CarHalfWidth * 2f + 0.1f), 0.2f, 3, At(end * (CarHalfLength + 0.1f), 1.6f, 0f));
+            RoundedBox.Add(chrome, new Vector3(0.5f, 0.6f, CarHalfWidth * 2f + 0.1f), 0.2f, 1, At(end * (CarHalfLength + 0.1f), 1.6f, 0f));
         var plates = new MeshBuilder();
         foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
             RoundedBox.Add(plates, new Vector3(0.06f, 0.42f, 1.7f), 0.02f, 1, At(end * (CarHalfLength + 0.37f), 1.6f, 0f));
@@ -344,10 +344,10 @@ internal static class YardModels
         var headlights = new MeshBuilder();
         var forward = Matrix4x4.CreateRotationZ(-MathF.PI / 2f);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            Lathe.Add(headlights, [new(0f, 0f), new(0.45f, 0f), new(0.45f, 0.1f), new(0.4f, 0.16f), new(0f, 0.19f)], 20, forward * At(CarHalfLength - 0.05f, 2.7f, side * 2.8f));
+            Lathe.Add(headlights, [new(0f, 0f), new(0.45f, 0f), new(0.45f, 0.1f), new(0.4f, 0.16f), new(0f, 0.19f)], 12, forward * At(CarHalfLength - 0.05f, 2.7f, side * 2.8f));
         var tailLights = new MeshBuilder();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            RoundedBox.Add(tailLights, new Vector3(0.14f, 0.55f, 1.3f), 0.05f, 2, At(-CarHalfLength, 2.9f, side * 2.75f));
+            RoundedBox.Add(tailLights, new Vector3(0.14f, 0.55f, 1.3f), 0.05f, 1, At(-CarHalfLength, 2.9f, side * 2.75f));
 
         var box = new Bounds(new Vector3(0f, 3.35f, 0f), new Vector3(CarHalfLength + 0.4f, 3.35f, CarHalfWidth + 0.05f));
         return Parts(CarFile, ModelCollider.FromBox(box),
