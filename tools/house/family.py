@@ -20,8 +20,9 @@ MOTHER_LINE = [(-37.5, 22.5), (-32.5, 22.5), (-27.5, 22.5), (-22.5, 22.5), (-17.
                (2.5, 52.5)]
 
 # The father's line (hard mode): up out of his armchair, across the hall and through cua6 into the master bedroom.
+# It ends short of the grandmother's home, so the two never stand inside each other there.
 FATHER_LINE = [(-2, 28), (-2.5, 32.5), (2.5, 32.5), (7.5, 32.5), (12.5, 37.5), (17.5, 42.5), (22, 45), (28, 45),
-               (32.5, 47.5), (37.5, 47.5)]
+               (32.5, 47.5)]
 FATHER_ARMCHAIR = (-2, 28)
 
 GRANDMOTHER_HOME = (38, 44)

@@ -136,4 +136,14 @@ public sealed class FamilyHouseTests : HouseTest
         foreach (var destination in locations._granyNodes)
             Assert.NotNull(AStarPathfinder.Instance!.FindPath(locations._granyNode, destination));
     }
+
+    [Fact]
+    public void The_fathers_hard_line_ends_clear_of_the_grandmothers_home()
+    {
+        var line = Find<Stillhouse.Engine.Rendering.LineRenderer>("House/Family/Father Way").Positions;
+        var home = Find("House/Family/Grandmother Home").Position;
+        var end = line[^1];
+        // Two members of the family are a little over a unit across; standing closer they pass into each other.
+        Assert.True(new Vector2(end.X - home.X, end.Z - home.Z).Length() > 4f, $"the line ends at {end}, her home is at {home}");
+    }
 }
