@@ -53,13 +53,13 @@ internal static class Sweep
             }
         }
         if (closed) return;
-        AddCap(builder, path[0], -tangents[0], radius, sides, placement);
-        AddCap(builder, path[^1], tangents[^1], radius, sides, placement);
+        AddCap(builder, path[0], -tangents[0], Perpendicular(-tangents[0]), radius, sides, placement);
+        AddCap(builder, path[^1], tangents[^1], Perpendicular(tangents[^1]), radius, sides, placement);
     }
 
-    private static void AddCap(MeshBuilder builder, Vector3 center, Vector3 facing, float radius, int sides, Matrix4x4 placement)
+    /// <summary>A flat round end facing along <paramref name="facing"/>, its ring starting at <paramref name="side"/>.</summary>
+    internal static void AddCap(MeshBuilder builder, Vector3 center, Vector3 facing, Vector3 side, float radius, int sides, Matrix4x4 placement)
     {
-        var side = Perpendicular(facing);
         var up = Vector3.Cross(facing, side);
         var normal = Vector3.Normalize(Vector3.TransformNormal(facing, placement));
         var middle = builder.AddVertex(Vector3.Transform(center, placement), normal, new Vector2(0.5f, 0.5f));
@@ -72,7 +72,7 @@ internal static class Sweep
         for (var s = 0; s < sides; s++) builder.AddTriangle(middle, ring + s, ring + (s + 1) % sides);
     }
 
-    private static Vector3 Perpendicular(Vector3 direction)
+    internal static Vector3 Perpendicular(Vector3 direction)
     {
         var helper = MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         return Vector3.Normalize(Vector3.Cross(direction, helper));

@@ -20,7 +20,7 @@ internal static class TaperedTube
         var sidesOf = new Vector3[points.Length];
         for (var i = 0; i < points.Length; i++)
             tangents[i] = Vector3.Normalize(points[Math.Min(i + 1, points.Length - 1)] - points[Math.Max(i - 1, 0)]);
-        var side = Perpendicular(tangents[0]);
+        var side = Sweep.Perpendicular(tangents[0]);
         for (var i = 0; i < points.Length; i++)
         {
             side = Vector3.Normalize(side - tangents[i] * Vector3.Dot(side, tangents[i]));
@@ -41,27 +41,7 @@ internal static class TaperedTube
             return (Vector3.Transform(points[ring] + round * widths[ring], placement), Vector3.Normalize(Vector3.TransformNormal(normal, placement)),
                 new Vector2((float)s / sides, lengths[ring]));
         });
-        AddCap(builder, points[0], -tangents[0], sidesOf[0], widths[0], sides, placement);
-        AddCap(builder, points[^1], tangents[^1], sidesOf[^1], widths[^1], sides, placement);
-    }
-
-    private static void AddCap(MeshBuilder builder, Vector3 center, Vector3 facing, Vector3 side, float radius, int sides, Matrix4x4 placement)
-    {
-        var up = Vector3.Cross(facing, side);
-        var normal = Vector3.Normalize(Vector3.TransformNormal(facing, placement));
-        var middle = builder.AddVertex(Vector3.Transform(center, placement), normal, new Vector2(0.5f, 0.5f));
-        var ring = builder.VertexCount;
-        for (var s = 0; s < sides; s++)
-        {
-            var (sin, cos) = MathF.SinCos(s * MathF.Tau / sides);
-            builder.AddVertex(Vector3.Transform(center + (side * cos + up * sin) * radius, placement), normal, new Vector2(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
-        }
-        for (var s = 0; s < sides; s++) builder.AddTriangle(middle, ring + s, ring + (s + 1) % sides);
-    }
-
-    private static Vector3 Perpendicular(Vector3 direction)
-    {
-        var helper = MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
-        return Vector3.Normalize(Vector3.Cross(direction, helper));
+        Sweep.AddCap(builder, points[0], -tangents[0], sidesOf[0], widths[0], sides, placement);
+        Sweep.AddCap(builder, points[^1], tangents[^1], sidesOf[^1], widths[^1], sides, placement);
     }
 }
