@@ -16,8 +16,11 @@ public sealed class ScreenSystem : Component
     public const string HomeCanvasName = "HomeUICanvas";
 
     public Node[] _Canvas = [];
+    public ItemUICanvas? _ItemUICanvas;
+    public GameUICanvas? _GameUICanvas;
     public JustLooksUICanvas? _JustLooksUICanvas;
     public PopupUICanvas? _PopupUICanvas;
+    public HomeUICanvas? _HomeUICanvas;
     public RectTransform? _NativeInterAd;
 
     private static ScreenSystem? _instance;
