@@ -35,6 +35,7 @@ import yard as yard_parts  # noqa: E402
 import locks  # noqa: E402
 import furniture  # noqa: E402
 import family  # noqa: E402
+import missions  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
 
@@ -308,7 +309,7 @@ def main():
     out = arguments().out
     with open(SCENE, encoding="utf-8") as f:
         scene = json.load(f)
-    dropped = {"Main Camera", "House", "Boy", None}
+    dropped = {"Main Camera", "House", "Boy", missions.ROOT, None}
     kept = [n for n in scene["nodes"] if n.get("name") not in dropped and n.get("prefab") not in ("demo-room", "player")]
     # The night sky behind everything is the fog's colour, so far things sink into it.
     boy = {"prefab": "player", "position": [-29, 4.05, 44], "overrides": [
@@ -316,7 +317,7 @@ def main():
     environment = next(n for n in kept if n.get("name") == "Environment")
     environment["components"][0]["fields"].update(ENVIRONMENT)
     at = next(i for i, n in enumerate(kept) if n.get("name") == "Game") + 1
-    kept[at:at] = [boy, house()]
+    kept[at:at] = [boy, house(), missions.root()]
     game = kept[at - 1]
     manager = next(c for c in game["components"] if c["type"] == "GameManager")
     manager["fields"].update({

@@ -1,4 +1,5 @@
 using Stillhouse.Game.Audio;
+using Stillhouse.Game.Missions;
 
 namespace Stillhouse.Game.Npc;
 
@@ -10,13 +11,14 @@ public partial class NPCHandle
 
     protected static SoundManager? Sounds => SoundManager.InstanceIfAny;
 
-    // The guidance's automatic walk is switched off when the boy is caught; it joins with the mission list.
+    // The guidance's automatic walk is switched off when the boy is caught.
     protected static void SetMissionAutomation(bool on)
     {
+        if (MissionSystem.InstanceIfAny is { } missions) missions.MissionAutomationControl = on;
     }
 
-    /// <summary>Whether the guidance's automatic walk is on; it joins with the mission list, and until then it is off.</summary>
-    public static bool IsMissionAutomation() => false;
+    /// <summary>Whether the guidance's automatic walk is on; off where there is no mission list.</summary>
+    public static bool IsMissionAutomation() => MissionSystem.InstanceIfAny?.MissionAutomationControl ?? false;
 
     // Full-screen adverts join with the ad pacing; until then none is ever over the game.
     private static bool IsFullScreenAdvertShowing() => false;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Stillhouse.Engine;
 using Stillhouse.Game.Core;
 
@@ -15,6 +16,14 @@ public sealed partial class GameRuntimeData
         public List<ObjectSave> Items = [];
         public int _missionNumber;
         public int _missionPosition;
+
+        /// <summary>
+        /// Which tasks are done: for each mission in play order, the positions of its completed tasks. Absent from
+        /// saves written before it was kept (and from those no mission was saved into yet); readers that do not know
+        /// it skip it, so it comes last and the two counters above stay as they were.
+        /// </summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public int[][]? _missionTasks;
 
         public string ToJson() => RecordJson.Write(this);
 

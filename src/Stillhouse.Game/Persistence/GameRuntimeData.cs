@@ -43,6 +43,14 @@ public sealed partial class GameRuntimeData : MonoSingletonGlobal<GameRuntimeDat
         }
     }
 
+    /// <summary>The done tasks of every mission (see <see cref="GameSave._missionTasks"/>); set without saving, as the
+    /// mission list writes its two counters right after, each of which saves.</summary>
+    public int[][]? MissionTasks
+    {
+        get => gameSave._missionTasks;
+        set => gameSave._missionTasks = value;
+    }
+
     public string GameMode
     {
         get => gameSave.GameMode;
@@ -116,6 +124,7 @@ public sealed partial class GameRuntimeData : MonoSingletonGlobal<GameRuntimeDat
         gameSave.Items.Clear();
         gameSave._missionNumber = 0;
         gameSave._missionPosition = 0;
+        gameSave._missionTasks = null;
     }
 
     public void saveData()

@@ -4,6 +4,7 @@ using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Missions;
 
 namespace Stillhouse.Game.Player;
 
@@ -108,8 +109,9 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
         return look;
     }
 
-    // The mission list's automatic walk ends here once the mission list is in the game.
+    // Taking hold of the controls ends the guidance's automatic walk.
     private static void StopAutomaticWalk()
     {
+        if (MissionSystem.InstanceIfAny is { } missions) missions.MissionAutomationControl = false;
     }
 }

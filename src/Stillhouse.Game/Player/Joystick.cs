@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Missions;
 
 namespace Stillhouse.Game.Player;
 
@@ -134,8 +135,9 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     private static Node? Child(Node? node) => node is { ChildCount: > 0 } ? node.GetChild(0) : null;
 
-    // The mission list's automatic walk ends here once the mission list is in the game.
+    // Taking hold of the controls ends the guidance's automatic walk.
     private static void StopAutomaticWalk()
     {
+        if (MissionSystem.InstanceIfAny is { } missions) missions.MissionAutomationControl = false;
     }
 }

@@ -4,6 +4,7 @@ using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Physics;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.Player;
 using Stillhouse.Game.World;
@@ -23,6 +24,9 @@ public sealed class HouseChainTests : HousePlayTest
     private const int MostTools = 6;
 
     private int _mostCarried;
+
+    // The mission list's current mission after each step of the chain.
+    private readonly List<int> _missionAfterStep = [];
 
     public HouseChainTests() => InGameEvent.OnGameTakeObject += CountCarried;
 
@@ -45,6 +49,10 @@ public sealed class HouseChainTests : HousePlayTest
         Mission("The garage", TheGarage);
         Mission("Escape", Escape);
 
+        // Each step finishes its mission of the list and no other, and the last leaves none open.
+        Assert.Equal(Enumerable.Range(1, 11), _missionAfterStep);
+        Assert.Null(MissionSystem.Instance!.GetMissionData());
+
         Assert.InRange(_mostCarried, 1, MostTools);
         // Every tool found went into the puzzle or the door that asked for it.
         Assert.Empty(Tools.Implements);
@@ -56,6 +64,7 @@ public sealed class HouseChainTests : HousePlayTest
         try
         {
             play();
+            _missionAfterStep.Add(MissionSystem.Instance!.MissionNumber);
         }
         catch (Exception e)
         {
