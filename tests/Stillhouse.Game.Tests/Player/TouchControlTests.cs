@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Missions;
 using Stillhouse.Game.Player;
 
 namespace Stillhouse.Game.Tests.Player;
@@ -246,6 +247,30 @@ public sealed class TouchControlTests : GameTest
         Keys.ReleaseTouch(0);
         Step();
         Assert.Equal(2, taps);
+    }
+
+    [Theory]
+    [InlineData("stick")]
+    [InlineData("keys")]
+    [InlineData("look pad")]
+    public void Taking_hold_of_the_controls_ends_the_automatic_walk(string control)
+    {
+        var app = new Node("Missions");
+        var missions = app.AddComponent<MissionSystem>();
+        // The pad under the stick, as on the play screen.
+        MakePad();
+        MakeStick();
+        missions.MissionAutomationControl = true;
+        Assert.True(Stillhouse.Game.Npc.NPCHandle.IsMissionAutomation());
+        switch (control)
+        {
+            case "stick": Keys.SetTouch(0, StickCentre + new Vector2(40f, 0f)); break;
+            case "keys": Keys.PressKey(Key.W); break;
+            default: Keys.SetTouch(1, new Vector2(900f, 400f)); break;
+        }
+        Step();
+        Assert.False(missions.MissionAutomationControl);
+        Assert.False(Stillhouse.Game.Npc.NPCHandle.IsMissionAutomation());
     }
 
     private sealed class Near(float tolerance) : IEqualityComparer<Vector2>
