@@ -28,18 +28,26 @@ public sealed partial class MissionSystem : MonoSingletonGlobal<MissionSystem>
 
     private Action<PoolName, string[]>? _onGameMission;
 
+    // The scene this list came with, while it is the one in play: a later load of that scene brings a copy of it.
+    private Stillhouse.Engine.Scene? _broughtBy;
+
     protected override void Awake()
     {
         // The reload of the play scene for a new game, a replay or the home screen brings the authored list again; the
-        // list in play keeps its progress and the copy leaves without a word, as that reload is no fault.
-        if (InstanceIfAny is { } kept && !ReferenceEquals(kept, this))
+        // list in play keeps its progress and the copy leaves without a word, as that reload is no fault. A second list
+        // in the same scene is still an authoring fault, which the base names.
+        if (InstanceIfAny is { _broughtBy: { } first, IsDestroying: false } kept && !ReferenceEquals(kept, this)
+            && !ReferenceEquals(first, Node.Scene) && first.Name == Node.Scene.Name)
         {
             Node.SetActive(false);
             Node.Destroy();
             return;
         }
+        var scene = Node.Scene;
         base.Awake();
-        if (IsRegisteredInstance) DropMissingEntries();
+        if (!IsRegisteredInstance) return;
+        _broughtBy = scene;
+        DropMissingEntries();
     }
 
     // Scene data with a hole in it (a null mission, task list or task) would stop every report; the holes go, named.

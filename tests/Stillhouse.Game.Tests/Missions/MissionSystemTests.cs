@@ -165,18 +165,34 @@ public sealed class MissionSystemTests : GameTest
     [Fact]
     public void The_copy_a_reload_of_the_play_scene_brings_leaves_quietly_and_the_list_in_play_keeps_its_progress()
     {
-        var (missions, _) = Make();
-        Report(PoolName.KeyBedroom);
-        var copy = new Node("Missions");
-        copy.SetActive(false);
-        copy.AddComponent<MissionSystem>().missionDatas = ThreeMissions();
-        copy.SetActive(true);
+        Runtime.Scenes.Register(7, "Play", static scene => new Node("Missions").AddComponent<MissionSystem>().missionDatas = ThreeMissions());
+        Runtime.Scenes.LoadSceneNow("Play");
         Step();
-        Assert.True(copy.IsDestroyed);
+        var missions = MissionSystem.Instance!;
+        Report(PoolName.KeyBedroom);
+        Runtime.Scenes.LoadSceneNow("Play");
+        Step();
         Assert.Same(missions, MissionSystem.Instance);
+        Assert.Single(Runtime.FindObjectsOfType<MissionSystem>());
         Report(PoolName.Door, BedroomDoor);
         Assert.Equal(1, missions.MissionNumber);
-        Assert.DoesNotContain(Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(Log.Lines, l => l.Level != LogLevel.Info && !l.Text.StartsWith("No instance of ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_lists_in_one_scene_are_an_authoring_fault_and_named()
+    {
+        var first = new Node("Missions");
+        var second = new Node("More Missions");
+        first.SetActive(false);
+        second.SetActive(false);
+        first.AddComponent<MissionSystem>();
+        second.AddComponent<MissionSystem>();
+        first.SetActive(true);
+        second.SetActive(true);
+        Step();
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text == "Another instance of MissionSystem is already exist! Destroying self...");
+        Assert.True(first.IsDestroyed ^ second.IsDestroyed);
     }
 
     [Fact]
