@@ -80,7 +80,10 @@ public sealed class MapPopup : PopupCanvas, IPopupBack
         _worldToPlan = MathF.Min(area.Width / span.X, area.Height / span.Y);
         foreach (var (room, box) in rooms) AddRoom(room, box);
         RoomCount = rooms.Count;
-        _boyMarker?.Node.SetParent(_plan.Node, worldPositionStays: false);
+        // Taken out and put back, so the dot comes after the rooms and is drawn over them.
+        if (_boyMarker is null) return;
+        _boyMarker.Node.SetParent(_plan.Node.Parent, worldPositionStays: false);
+        _boyMarker.Node.SetParent(_plan.Node, worldPositionStays: false);
     }
 
     private void AddRoom(EnviromentSystem.Room room, Bounds box)
