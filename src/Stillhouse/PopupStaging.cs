@@ -6,7 +6,7 @@ namespace Stillhouse;
 
 /// <summary>
 /// Opens the popup asked for on the command line (--popup) once the play scene has run a moment, as the game would
-/// open it, with no actions handed over. Used for screenshots and checks of each popup.
+/// open it, with no actions handed over (and, for the notification, sample texts). Used for screenshots and checks of each popup.
 /// </summary>
 internal sealed class PopupStaging : RuntimeSystem
 {
@@ -35,6 +35,8 @@ internal sealed class PopupStaging : RuntimeSystem
             return;
         }
         _opened = true;
-        popups.Popup(popup, null, null, []);
+        // The notification shows whatever its caller says; a sample says it here.
+        string[] texts = popup == Game.Ui.Popup.Notification ? ["Notice", "A message for the player, with two answers.", "OK", "Cancel"] : [];
+        popups.Popup(popup, null, null, texts);
     }
 }
