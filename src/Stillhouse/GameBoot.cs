@@ -18,12 +18,14 @@ internal static class GameBoot
         Game.Core.GameSettings.CheckSavePassPhrase();
         RegisterComponentTypes();
         ApplyDisplaySettings();
+        ApplyGraphicChoice();
         // The music is made by the game itself; making it all takes a moment, so it starts at once, off the main thread.
         _ = Task.Run(Game.Audio.GameClips.PrepareAll);
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new StartupProblemException("There is no scene named '" + first + "' in the scene catalog.");
         StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt);
+        if (options.Popup is { } popup) runtime.GetSystem<PopupStaging>().Popup = popup;
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
         runtime.Scenes.LoadSceneNow(first);
     }
@@ -38,6 +40,9 @@ internal static class GameBoot
         else
             Debug.LogWarning("The setting renderScale must be a number from 0.25 to 1; got '" + text + "'.");
     }
+
+    /// <summary>The player's graphics choice from the settings popup, once made, wins over the settings file.</summary>
+    private static void ApplyGraphicChoice() => Game.Ui.GraphicChoice.ApplyStored();
 
     /// <summary>Scene files name the game's components as well as the engine's.</summary>
     public static void RegisterComponentTypes() => Game.Core.GameContent.Register();

@@ -5,7 +5,8 @@ using Stillhouse.Engine.Rendering;
 namespace Stillhouse.Engine.Raylib.Graphics;
 
 /// <summary>
-/// The lights the shader gets this frame: the point lights nearest the camera (as many as the shader holds),
+/// The lights the shader gets this frame: the point lights nearest the camera (as many as the shader holds, or
+/// fewer when <see cref="DisplaySettings.PointLights"/> asks for fewer),
 /// one spot light (an important one first, else the nearest) and one directional light. Chosen without
 /// allocating; empty slots are black.
 /// </summary>
@@ -14,6 +15,7 @@ internal sealed class FrameLights
     public readonly Vector4[] PointPositionRange = new Vector4[ShaderSources.PointLights];
     public readonly Vector3[] PointColor = new Vector3[ShaderSources.PointLights];
     private readonly float[] _pointScore = new float[ShaderSources.PointLights];
+    private int _capacity = ShaderSources.PointLights;
     public Vector4 SpotPositionRange;
     public Vector3 SpotDirection;
     public Vector3 SpotColor;
@@ -42,6 +44,7 @@ internal sealed class FrameLights
         Array.Clear(PointColor);
         for (var i = 0; i < PointPositionRange.Length; i++) PointPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
         PointCount = 0;
+        _capacity = Math.Min(DisplaySettings.PointLights, PointColor.Length);
         SpotColor = default;
         SpotPositionRange = new Vector4(0f, -1e6f, 0f, 1f);
         SunColor = default;
@@ -88,7 +91,7 @@ internal sealed class FrameLights
     private void OfferPoint(Light light, Vector3 position, float score)
     {
         var slot = PointCount;
-        if (PointCount == PointColor.Length)
+        if (PointCount == _capacity)
         {
             // Full: replace the farthest if this one is nearer.
             slot = 0;

@@ -8,7 +8,7 @@ namespace Stillhouse.Engine.Raylib.Graphics;
 /// </summary>
 internal static class ShaderSources
 {
-    public const int PointLights = 4;
+    public const int PointLights = Rendering.DisplaySettings.MostPointLights;
 
     /// <summary>The vertex stage of a lit variant. Merged static meshes are already in world space and need no model
     /// matrices; meshes without vertex colours pass none on, one interpolated value less for every triangle.

@@ -35,6 +35,9 @@ internal sealed class CommandLineOptions
 
     /// <summary>The frame of the play scene on which Tab is pressed (the cursor freed, the on-screen controls shown).</summary>
     public int? TabAt { get; set; }
+
+    /// <summary>The popup opened once the play scene has run a moment, for looking at it.</summary>
+    public Game.Ui.Popup? Popup { get; set; }
     public bool NoAudio { get; set; }
 
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>

@@ -29,6 +29,7 @@ internal static class CommandLineParser
         new("--at", "X,Y,Z[,YAW[,PITCH]]", "put the boy there in the play scene, turned by YAW and PITCH degrees", static (o, v) => Numbers("--at", v, 3, 5, a => o.At = a)),
         new("--use-at", "N", "press the use key on the Nth frame of the play scene", static (o, v) => Count("--use-at", v, 1, n => o.UseAt = n)),
         new("--tab-at", "N", "press Tab (free the cursor) on the Nth frame of the play scene", static (o, v) => Count("--tab-at", v, 1, n => o.TabAt = n)),
+        new("--popup", "NAME", "open the popup NAME (Pause, Setting, Map, Victory, Defeat, ...) once the play scene has run a moment", static (o, v) => PopupName(v, p => o.Popup = p)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 
@@ -214,5 +215,16 @@ internal static class CommandLineParser
             return null;
         }
         return "--mode must be Easy, Normal or Hard, got '" + value + "'";
+    }
+
+    private static string? PopupName(string value, Action<Game.Ui.Popup> store)
+    {
+        foreach (var popup in Enum.GetValues<Game.Ui.Popup>())
+        {
+            if (popup is Game.Ui.Popup.None or Game.Ui.Popup.Computer || !string.Equals(popup.ToString(), value, StringComparison.OrdinalIgnoreCase)) continue;
+            store(popup);
+            return null;
+        }
+        return "--popup must name a popup (" + string.Join(", ", Enum.GetValues<Game.Ui.Popup>().Where(p => p is not (Game.Ui.Popup.None or Game.Ui.Popup.Computer))) + "), got '" + value + "'";
     }
 }

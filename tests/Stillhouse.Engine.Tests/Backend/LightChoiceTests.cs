@@ -36,6 +36,22 @@ public sealed class LightChoiceTests : EngineTest
         Assert.Equal([10f, 20f, 30f, 40f], chosen.PointPositionRange.Select(p => p.X).Order());
     }
 
+    [Theory]
+    [InlineData(1, new[] { 10f })]
+    [InlineData(2, new[] { 10f, 20f })]
+    [InlineData(4, new[] { 10f, 20f, 30f, 40f })]
+    public void The_light_count_of_the_display_settings_caps_the_lamps_and_keeps_the_nearest(int count, float[] expected)
+    {
+        foreach (var x in new[] { 40f, 10f, 30f, 20f, 60f }) Lamp(x);
+        DisplaySettings.PointLights = count;
+
+        var chosen = Choose(Vector3.Zero);
+
+        Assert.Equal(count, chosen.PointCount);
+        Assert.Equal(expected, chosen.PointPositionRange.Take(count).Select(p => p.X).Order());
+        Assert.All(chosen.PointColor.Skip(count), color => Assert.Equal(Vector3.Zero, color));
+    }
+
     [Fact]
     public void The_carried_spot_light_wins_over_a_nearer_one()
     {

@@ -93,6 +93,7 @@ public sealed class ProcessStateTests : EngineTest
         Application.IsHeadless = true;
         Screen.SetSize(300, 200);
         DisplaySettings.RenderScale = 0.5f;
+        DisplaySettings.PointLights = 1;
         ScreenCapture.IsAvailable = true;
         var content = ContentRoot.Directory;
         ContentRoot.Directory = Path.GetTempPath();
@@ -105,6 +106,7 @@ public sealed class ProcessStateTests : EngineTest
         Assert.Equal((-1, 1, false), (Application.TargetFrameRate, Application.VSyncCount, Application.IsHeadless));
         Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
         Assert.Equal(0.75f, DisplaySettings.RenderScale);
+        Assert.Equal(DisplaySettings.MostPointLights, DisplaySettings.PointLights);
         Assert.False(ScreenCapture.IsAvailable);
         Assert.Equal(content, ContentRoot.Directory);
         Assert.NotSame(random, SeededRandom.Shared);

@@ -32,6 +32,7 @@ public sealed class CommandLineTests : PlatformTest
         if (o.At is { } at) parts.Add("at=" + string.Join(",", at.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         if (o.UseAt is { } useAt) parts.Add("use-at=" + useAt);
         if (o.TabAt is { } tabAt) parts.Add("tab-at=" + tabAt);
+        if (o.Popup is { } popup) parts.Add("popup=" + popup);
         return string.Join(" ", parts);
     }
 
@@ -46,6 +47,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--screenshot shot.png --no-audio", "play screenshot=shot.png no-audio")]
     [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30 --tab-at 12", "play at=1,4.05,-2.5,90,-10 use-at=30 tab-at=12")]
     [InlineData("--at=0,4,0", "play at=0,4,0")]
+    [InlineData("--popup continutegame", "play popup=ContinuteGame")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
     [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]
     [InlineData("validate -- --odd-name.scene", "validate [--odd-name.scene]")]
@@ -74,6 +76,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--at 1,2,x", "--at needs numbers, got 'x'")]
     [InlineData("--use-at 0", "--use-at must be at least 1, got 0")]
     [InlineData("--mode Insane", "--mode must be Easy, Normal or Hard, got 'Insane'")]
+    [InlineData("--popup None", "--popup must name a popup (Defeat, Pause, Setting, Victory, Map, Difficulty, Offer, Rate, ContinuteGame, Shop, Notification), got 'None'")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("play", "unexpected argument 'play'")]

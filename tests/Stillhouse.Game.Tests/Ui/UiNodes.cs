@@ -43,4 +43,16 @@ internal static class UiNodes
         rect.Node.AddComponent<Image>();
         return rect.Node.AddComponent<Button>();
     }
+
+    /// <summary>A closed popup of type <typeparamref name="T"/> with a panel inside, under <paramref name="layer"/>.</summary>
+    public static T Popup<T>(Node layer, Popup id) where T : PopupCanvas, new()
+    {
+        var rect = Rect(layer, id + "Popup", new Vector2(1920f, 1080f));
+        var panel = Rect(rect.Node, "Panel", new Vector2(800f, 500f));
+        var popup = rect.Node.AddComponent<T>();
+        popup.popup = id;
+        popup.panel = panel.Node;
+        rect.Node.SetActive(false);
+        return popup;
+    }
 }
