@@ -15,6 +15,12 @@ public sealed class SpriteConverter : ISceneValueConverter
 
     public Type Type => typeof(Sprite);
 
+    /// <summary>Forgets the pictures read so far, so the next load reads the files again.</summary>
+    internal static void ForgetLoaded()
+    {
+        lock (Loaded) Loaded.Clear();
+    }
+
     public bool TryRead(JsonElement json, out object? value, out string error)
     {
         value = null;

@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Assets;
 using Stillhouse.Engine.Tweening;
 using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.World;
@@ -12,7 +13,7 @@ namespace Stillhouse.Game.Ui;
 /// <summary>
 /// The strip of carried belongings, the gas slot and the call badges. The slots mirror the hands
 /// (<see cref="RuntimeData.Implements"/>, oldest first) after every take and throw; a new belonging flies into its
-/// slot from the middle of the screen, and tapping one points the target marker at what needs it. The gas slot and
+/// slot from the middle of the screen with a chime, and tapping one points the target marker at what needs it. The gas slot and
 /// the two countdowns (the door bell and the pizza) are in the other part of this class.
 /// <para>Each slot's child 0 is its info group, whose child 0 is the icon and child 1 the name. The whole strip
 /// (<see cref="_playScreen"/>) is shown while the boy is in play and hidden in look mode and at home, as the HUD
@@ -23,6 +24,9 @@ public sealed partial class ItemUICanvas : Component
     public const float FlyDelay = 0.5f;
     public const float FlySeconds = 0.5f;
     public const float FlyScale = 2f;
+
+    /// <summary>The chime of a tool taken, heard with its fly-in, so that no pick-up goes unnoticed.</summary>
+    public const float TakeVolume = 0.6f;
 
     /// <summary>Everything the bar draws; follows the game state as the play screen does.</summary>
     public Node? _playScreen;
@@ -80,6 +84,7 @@ public sealed partial class ItemUICanvas : Component
         var core = obj.GetComponent<ObjectCore>();
         _infomations.Add(new Infomation { _id = core?._ObjectID ?? 0, _object = obj });
         RebuildItems(isAnimation);
+        if (isAnimation) SoundManager.InstanceIfAny?.PlayOnShot(Sound.Claim, TakeVolume);
     }
 
     public void OnThrowImplement(PoolName id)

@@ -1,4 +1,5 @@
 using Stillhouse.Engine;
+using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Ui;
@@ -37,6 +38,7 @@ public sealed class PhoneObject : DynamicItemCore
         }
         var alreadyOrdered = bar.IsPizzaShiping;
         bar.CreateItemTimer(ItemUICanvas.PizzaCalling, _deliverySeconds);
+        if (!alreadyOrdered) SoundManager.InstanceIfAny?.PlayOnShot(Sound.CallSuccessed, 1f);
         TutorialSystem.Instance?.ShowMessage(alreadyOrdered ? OnItsWayMessage : OrderedMessage);
         InGameEvent.OnGameMissionMethod(PoolName.Phone, msg);
     }

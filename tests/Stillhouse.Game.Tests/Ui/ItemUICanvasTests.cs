@@ -23,7 +23,7 @@ public sealed class ItemUICanvasTests : WorldTest
     public ItemUICanvasTests()
     {
         _bar = new ItemBar(3, ((int)PoolName.KeyGate, GateIcon), ((int)PoolName.Lighter, LighterIcon));
-        _sounds = MakeSounds(Sound.DoorRing, Sound.PizzaRing);
+        _sounds = MakeSounds(Sound.DoorRing, Sound.PizzaRing, Sound.Claim);
         InGameEvent.OnGameNPC += _familyEvents.Add;
         InGameEvent.OnGameStateMethod(GameManager.GameState.InGame);
         Step();
@@ -40,9 +40,11 @@ public sealed class ItemUICanvasTests : WorldTest
     public void A_tool_taken_fills_the_next_slot_with_its_icon_and_spaced_name_and_flies_in_from_the_centre()
     {
         Take(Tool(PoolName.KeyGate), animated: false);
+        Assert.Empty(Played());
         Take(Tool(PoolName.Lighter));
 
         Assert.Equal(["KeyGate", "Lighter", "-"], _bar.Shown());
+        Assert.Equal(["Claim"], Played());
         Assert.Equal("Key Gate", _bar.Name(0));
         Assert.Same(GateIcon, _bar.Icon(0));
         Assert.Same(LighterIcon, _bar.Icon(1));
