@@ -156,6 +156,9 @@ public sealed partial class ItemUICanvas : Component
     private void FlyIn(Node node)
     {
         node.KillTweens();
+        // A rectangle shown for the first time is laid out at its first query, from its anchors; queried before the
+        // move, it takes the move as its new place instead of putting itself back.
+        _ = node.GetComponent<RectTransform>()?.AnchoredPosition;
         if (_centerPosition is not null) node.Position = _centerPosition.Position;
         node.LocalScale = new Vector3(FlyScale);
         node.TweenLocalMove(Vector3.Zero, FlySeconds).SetEase(Ease.Linear).SetDelay(FlyDelay);

@@ -25,6 +25,7 @@ public sealed class ItemBarHouseTests : HouseTest
     public void The_bar_is_linked_and_on_screen_in_play()
     {
         Assert.Same(Bar, ScreenSystem.Instance!._ItemUICanvas);
+        Assert.Same(Find("House/LivingRoom/DoorBell"), Bar._ringPoint);
         Assert.True(Bar._playScreen!.ActiveInHierarchy);
         Assert.Equal(6, Bar.ItemContents.Length);
         Assert.All(Bar.ItemContents, slot => Assert.False(ItemUICanvas.InfoGroup(slot)!.ActiveSelf));
@@ -65,6 +66,8 @@ public sealed class ItemBarHouseTests : HouseTest
         Assert.Equal("Key Bedroom", info.GetChild(1).GetComponent<Text>()!.Value);
         Assert.Equal("icons/key-bedroom.png", info.GetChild(0).GetComponent<Image>()!.Sprite!.Name);
         Assert.True(info.LocalScale.X > 1.5f, "it is still flying in");
+        Assert.True(Vector3.Distance(Bar._centerPosition!.Position, info.Position) < 1f,
+            "it starts in the middle of the screen: " + info.Position + " against " + Bar._centerPosition.Position);
         Step(70);
         Assert.True(info.LocalPosition.Length() < 0.01f);
     }
