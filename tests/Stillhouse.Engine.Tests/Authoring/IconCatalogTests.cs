@@ -16,7 +16,7 @@ public sealed class IconCatalogTests : EngineTest
     public static TheoryData<string> Icons()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in IconCatalog.All()) data.Add(spec.Icon);
+        foreach (var plan in IconCatalog.All()) data.Add(plan.Icon);
         return data;
     }
 
@@ -24,8 +24,8 @@ public sealed class IconCatalogTests : EngineTest
     [MemberData(nameof(Icons))]
     public void Each_icon_is_committed_drawn_from_a_made_model_with_a_clear_background(string icon)
     {
-        var spec = IconCatalog.All().Single(s => s.Icon == icon);
-        Assert.Contains(ModelCatalog.All, m => m.File == spec.Model);
+        var plan = IconCatalog.All().Single(s => s.Icon == icon);
+        Assert.Contains(ModelCatalog.All, m => m.File == plan.Model);
 
         var picture = PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(Repository, icon)), icon, out var error);
 
@@ -46,6 +46,6 @@ public sealed class IconCatalogTests : EngineTest
         var table = bar.GetProperty("fields").GetProperty("_dataIco").GetProperty("_icos").EnumerateArray()
             .Select(e => (e.GetProperty("_id").GetInt32(), e.GetProperty("_ico").GetString()!)).OrderBy(e => e.Item1);
 
-        Assert.Equal(IconCatalog.Tools.Select(t => (t.Tool, t.Spec.Icon)).OrderBy(e => e.Item1), table);
+        Assert.Equal(IconCatalog.Tools.Select(t => (t.Tool, t.Plan.Icon)).OrderBy(e => e.Item1), table);
     }
 }

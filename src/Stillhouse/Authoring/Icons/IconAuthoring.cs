@@ -32,16 +32,16 @@ internal static class IconAuthoring
         }
         var failed = 0;
         using var stage = new IconStage(Size * Supersample);
-        foreach (var spec in IconCatalog.All())
+        foreach (var plan in IconCatalog.All())
         {
-            if (!ModelFile.TryRead(Path.Combine(root, spec.Model), spec.Model, out var model, out var unreadable))
+            if (!ModelFile.TryRead(Path.Combine(root, plan.Model), plan.Model, out var model, out var unreadable))
             {
-                errors.WriteLine("stillhouse: cannot draw " + spec.Icon + ": " + unreadable);
+                errors.WriteLine("stillhouse: cannot draw " + plan.Icon + ": " + unreadable);
                 failed++;
                 continue;
             }
-            var icon = IconPicture.Finish(stage.Draw(renderer, model!, spec), Supersample, spec.Icon);
-            var path = Path.Combine(root, spec.Icon);
+            var icon = IconPicture.Finish(stage.Draw(renderer, model!, plan), Supersample, plan.Icon);
+            var path = Path.Combine(root, plan.Icon);
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -49,11 +49,11 @@ internal static class IconAuthoring
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine("stillhouse: cannot write " + spec.Icon + ": " + exception.Message);
+                errors.WriteLine("stillhouse: cannot write " + plan.Icon + ": " + exception.Message);
                 failed++;
                 continue;
             }
-            output.WriteLine(spec.Icon + ": " + icon.Width + "x" + icon.Height + " from " + spec.Model + ", " + Coverage(icon) + "% covered");
+            output.WriteLine(plan.Icon + ": " + icon.Width + "x" + icon.Height + " from " + plan.Model + ", " + Coverage(icon) + "% covered");
         }
         return failed == 0 ? 0 : 1;
     }

@@ -38,11 +38,11 @@ internal sealed class IconStage : IDisposable
         _runtime.Step(1.0 / 60.0);
     }
 
-    /// <summary>The model as <paramref name="spec"/> turns it, filling the picture but for a small margin.</summary>
-    public EngineTexture Draw(OffscreenRenderer renderer, Model model, IconSpec spec)
+    /// <summary>The model as <paramref name="plan"/> turns it, filling the picture but for a small margin.</summary>
+    public EngineTexture Draw(OffscreenRenderer renderer, Model model, IconPlan plan)
     {
-        var turn = Quaternion.Concatenate(Quaternion.Concatenate(Rotation.Euler(0f, spec.Yaw, 0f), Rotation.Euler(-spec.Tilt, 0f, 0f)),
-            Rotation.Euler(0f, 0f, spec.Spin));
+        var turn = Quaternion.Concatenate(Quaternion.Concatenate(Rotation.Euler(0f, plan.Yaw, 0f), Rotation.Euler(-plan.Tilt, 0f, 0f)),
+            Rotation.Euler(0f, 0f, plan.Spin));
         // A renderer lays a model's parts out when it wakes, so each model gets a node of its own.
         var shown = new Node("Model", _root) { Rotation = turn };
         shown.SetActive(false);
