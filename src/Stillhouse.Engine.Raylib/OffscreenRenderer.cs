@@ -69,6 +69,9 @@ public sealed class OffscreenRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         _composer.Dispose();
+        // raylib keeps its window flags across windows: without this a window opened later in the process would
+        // start hidden too.
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         Rl.CloseWindow();
     }
 }
