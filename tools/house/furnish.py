@@ -13,6 +13,7 @@ import clock
 import clutter
 import spices
 import furniture
+import phone
 
 WARM = "#ffc98a"
 WARM_DIM = "#e8a868"
@@ -46,7 +47,7 @@ OBJECTS = [
     ("House/Garage/Workbench/Position", "InteractObject"),
     ("House/Garage/Workbench/KeyGate", "ImplementObject"),
 ]
-OBJECTS += small_puzzles.OBJECTS
+OBJECTS += small_puzzles.OBJECTS + phone.OBJECTS
 
 
 def group(name, pos, yaw, children):
@@ -287,7 +288,7 @@ def LivingRoom():
     parts.append(hanging("Hall Lamp", "glass", [5, 12.6, 47], WARM_DIM, 1.0, 30))
     parts.append(standing("Floor Lamp", "floor", [14.8, 0, 28.2], WARM_DIM, 0.7, 20))
     parts.append(light("Moonlight", [-8, 8, 2.5], MOON, 0.6, 18))
-    parts += clutter.LivingRoom()
+    parts += clutter.LivingRoom() + phone.living_room()
     return parts
 
 

@@ -33,6 +33,7 @@ public static class EngineProcessState
         Physics.Physics.ForgetRuntime();
         MaterialConverter.ForgetShared();
         ModelConverter.ForgetLoaded();
+        SpriteConverter.ForgetLoaded();
     }
 
     /// <summary>Ends the current runtime, when there is one, as the end of the process would: every node destroyed

@@ -10,6 +10,7 @@ public static class SceneValueConverters
         [typeof(Rendering.Material)] = new Rendering.MaterialConverter(),
         [typeof(Assets.Texture)] = new Rendering.TextureConverter(),
         [typeof(Rendering.Model)] = new Rendering.ModelConverter(),
+        [typeof(Assets.Sprite)] = new Rendering.SpriteConverter(),
     };
 
     /// <summary>Adds or replaces the converter of <see cref="ISceneValueConverter.Type"/>. Hosts call this at start,

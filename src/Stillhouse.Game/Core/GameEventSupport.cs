@@ -6,6 +6,7 @@ using Stillhouse.Engine.Physics;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Ui;
 using Stillhouse.Game.World;
 
 namespace Stillhouse.Game.Core;
@@ -55,8 +56,5 @@ public sealed class GameEventSupport : Component
         return false;
     }
 
-    // The item bar's support entry joins when the item bar does.
-    private static void AddItemSupport(int index, string text)
-    {
-    }
+    private static void AddItemSupport(int index, string text) => ScreenSystem.Instance?._ItemUICanvas?.AddItemSupport(index, text);
 }

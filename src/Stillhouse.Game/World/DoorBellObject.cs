@@ -3,12 +3,14 @@ using Stillhouse.Engine;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.World;
 
 /// <summary>
-/// The bell by the front door. A ring is answered two seconds later by the bell sound and a call to the family;
-/// ringing again meanwhile changes nothing. It saves nothing.
+/// The bell by the front door. A ring starts the item bar's bell countdown, answered two seconds later by the bell
+/// sound and a call to the family; ringing again meanwhile changes nothing. A scene without the item bar counts the
+/// two seconds here instead. It saves nothing.
 /// </summary>
 public sealed class DoorBellObject : DynamicItemCore
 {
@@ -18,7 +20,7 @@ public sealed class DoorBellObject : DynamicItemCore
 
     private Routine? _ringing;
 
-    public bool IsRinging => _ringing is { IsRunning: true };
+    public bool IsRinging => _ringing is { IsRunning: true } || ScreenSystem.Instance?._ItemUICanvas is { IsDoorBell: true };
 
     public override void OnCreate()
     {
@@ -38,6 +40,11 @@ public sealed class DoorBellObject : DynamicItemCore
     /// <summary>Starts the bell's countdown unless one is running.</summary>
     public void sendMessgae()
     {
+        if (ScreenSystem.Instance?._ItemUICanvas is { } bar)
+        {
+            bar.CreateItemTimer(ItemUICanvas.DoorBell, RingDelay);
+            return;
+        }
         if (IsRinging) return;
         _ringing = StartCoroutine(Ring());
     }

@@ -1,14 +1,18 @@
 using System.Globalization;
 using System.Text.Json;
 using Stillhouse.Engine.Assets;
+using Stillhouse.Engine.Rendering;
 using Stillhouse.Engine.Serialization;
 
 namespace Stillhouse.Game.World.Puzzles;
 
-/// <summary>Lets scene files name a display digit's picture: <c>"digit:4"</c>, or <c>null</c> for none.</summary>
+/// <summary>Lets scene files name a display digit's picture: <c>"digit:4"</c>, or <c>null</c> for none. Any other
+/// picture is a PNG file of the content folder, read as <see cref="SpriteConverter"/> reads it.</summary>
 public sealed class DigitSpriteConverter : ISceneValueConverter
 {
     public const string Prefix = "digit:";
+
+    private static readonly SpriteConverter Files = new();
 
     public Type Type => typeof(Sprite);
 
@@ -24,14 +28,15 @@ public sealed class DigitSpriteConverter : ISceneValueConverter
             value = DigitSprites.Get(digit);
             return true;
         }
-        error = "a picture is a display digit such as \"digit:4\" (0 to 9)";
+        if (!text.StartsWith(Prefix, StringComparison.Ordinal) && text.Length > 0) return Files.TryRead(json, out value, out error);
+        error = "a picture is a display digit such as \"digit:4\" (0 to 9) or a PNG file such as \"icons/key-gate.png\"";
         return false;
     }
 
     public void Write(Utf8JsonWriter writer, object? value)
     {
         var digit = DigitSprites.DigitOf(value as Sprite);
-        if (digit < 0) writer.WriteNullValue();
+        if (digit < 0) Files.Write(writer, value);
         else writer.WriteStringValue(Prefix + digit.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -39,6 +39,7 @@ internal static class ModelCatalog
         .. SpiceModels.All,
         .. FurnitureModels.All,
         .. PeopleModels.All,
+        .. ItemBarModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
