@@ -2,6 +2,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
+using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.World;
 
@@ -56,8 +57,5 @@ public sealed class ListenEvent : Component
             if (outline is not null) outline.Enabled = on;
     }
 
-    // The HUD's event button animation joins when the HUD does.
-    private static void PlayEventButton(string animation)
-    {
-    }
+    private static void PlayEventButton(string animation) => ScreenSystem.Instance?._GameUICanvas?.ButtonEventPlayHandle([animation]);
 }
