@@ -69,11 +69,12 @@ public sealed partial class GameUICanvas : Component
         }
     }
 
-    /// <summary>Shows ("Show") or hides ("Hide") the button that joins the ball-shooting event.</summary>
+    /// <summary>Shows ("Show") or hides ("Hide") the button that joins the ball-shooting event. It is never shown
+    /// while an event or the rescue runs: the event's trigger stays where it was and may meet the aim again.</summary>
     public void ButtonEventPlayHandle(string[] args)
     {
         if (args is not { Length: > 0 }) return;
-        if (args[0] == "Show") StaticVariable.Show(btnEventPlay);
+        if (args[0] == "Show" && GameManager.IsDefaultGameEvent) StaticVariable.Show(btnEventPlay);
         else if (args[0] == "Hide") StaticVariable.Hide(btnEventPlay);
     }
 
