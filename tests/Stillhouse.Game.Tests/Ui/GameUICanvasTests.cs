@@ -207,6 +207,36 @@ public sealed class GameUICanvasTests : HouseTest
         Assert.Equal(GameManager.DefaultGameEvent, Game._GameEvent);
     }
 
+    [Fact]
+    public void Shooting_every_target_grants_a_gas_spray_and_ends_the_event()
+    {
+        var save = GameRuntimeData.InstanceIfAny ?? new Node("Game Save").AddComponent<GameRuntimeData>();
+        save.NumberOfGas = 0;
+        Boy.Position = new Vector3(-30f, 19.05f, 44f);
+        Step(10);
+        Hud.OnSupportButton("Join Event");
+        Step();
+        var targets = Find("House/GarretRoom/Ball Shoot");
+        foreach (var target in targets.Children)
+        {
+            AimAt(target.Position);
+            Press(Key.Space);
+            Assert.False(target.ActiveSelf, target.Name + " still stands");
+        }
+        Assert.Equal(1, save.NumberOfGas);
+        Assert.False(Hud._weaponCanvas!.ActiveSelf);
+        Assert.Equal(GameManager.DefaultGameEvent, Game._GameEvent);
+        Step(20);
+        Assert.DoesNotContain(Runtime.FindObjectsOfType<ShotTrail>(), trail => trail.Node.ActiveInHierarchy);
+    }
+
+    private void AimAt(Vector3 point)
+    {
+        var to = point - Look.Node.Position;
+        var flat = new Vector2(to.X, to.Z).Length();
+        Face(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Atan2(-to.Y, flat) * 180f / MathF.PI);
+    }
+
     private string MessageLine()
     {
         Step(40);
