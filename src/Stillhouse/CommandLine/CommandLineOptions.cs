@@ -35,6 +35,9 @@ internal sealed class CommandLineOptions
 
     /// <summary>The frame of the play scene on which Tab is pressed (the cursor freed, the on-screen controls shown).</summary>
     public int? TabAt { get; set; }
+
+    /// <summary>Keys pressed on frames of the play scene, for staged screenshots (--key-at).</summary>
+    public List<(int Frame, Stillhouse.Engine.Input.Key Key)> KeysAt { get; } = [];
     public bool NoAudio { get; set; }
 
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>

@@ -32,6 +32,7 @@ public sealed class CommandLineTests : PlatformTest
         if (o.At is { } at) parts.Add("at=" + string.Join(",", at.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         if (o.UseAt is { } useAt) parts.Add("use-at=" + useAt);
         if (o.TabAt is { } tabAt) parts.Add("tab-at=" + tabAt);
+        foreach (var (frame, key) in o.KeysAt) parts.Add("key-at=" + frame + ":" + key);
         return string.Join(" ", parts);
     }
 
@@ -46,6 +47,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--screenshot shot.png --no-audio", "play screenshot=shot.png no-audio")]
     [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30 --tab-at 12", "play at=1,4.05,-2.5,90,-10 use-at=30 tab-at=12")]
     [InlineData("--at=0,4,0", "play at=0,4,0")]
+    [InlineData("--key-at 40:J --key-at 90:Space", "play key-at=40:J key-at=90:Space")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
     [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]
     [InlineData("validate -- --odd-name.scene", "validate [--odd-name.scene]")]
@@ -73,6 +75,9 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--at 1,2", "--at needs 3 to 5 numbers separated by commas, got '1,2'")]
     [InlineData("--at 1,2,x", "--at needs numbers, got 'x'")]
     [InlineData("--use-at 0", "--use-at must be at least 1, got 0")]
+    [InlineData("--key-at 40", "--key-at needs a frame of at least 1, a colon and a key name, got '40'")]
+    [InlineData("--key-at 0:J", "--key-at needs a frame of at least 1, a colon and a key name, got '0:J'")]
+    [InlineData("--key-at 5:Jump", "--key-at names no key: 'Jump'")]
     [InlineData("--mode Insane", "--mode must be Easy, Normal or Hard, got 'Insane'")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
     [InlineData("--headless=yes", "--headless takes no value")]
