@@ -63,7 +63,7 @@ public sealed partial class GameUICanvas
     // The rescue is granted whether or not a spray is left; the count only never goes below none.
     private void InjectGas()
     {
-        if (GameRuntimeData.Instance is { } save) save.NumberOfGas = Math.Max(0, save.NumberOfGas - 1);
+        if (GameRuntimeData.InstanceIfAny is { } save) save.NumberOfGas = Math.Max(0, save.NumberOfGas - 1);
         ItemBar?.LoadItemSupport();
         GameEvent.OnSendMessageMethod("NPC", ["Gas Injection"]);
         GameEvent.OnSendMessageMethod("PLAYER", ["Gas Injection"]);

@@ -39,7 +39,7 @@ public sealed partial class GameUICanvas
     /// <summary>Shows the mission panel once the first door has been opened in this saved game, then fills it.</summary>
     public void CheckingMissionUI()
     {
-        if (GameRuntimeData.Instance is { } save)
+        if (GameRuntimeData.InstanceIfAny is { } save)
         {
             foreach (var door in save.GetDoorInfomation())
             {

@@ -24,7 +24,8 @@ public sealed class ListenEvent : Component
     public void SendMessage(string[] args)
     {
         if (args is null || args.Length < 2) return;
-        if (args[1] == "Enable")
+        // Outside ordinary play the trigger stays where it is; it offers nothing until the event or rescue is over.
+        if (args[1] == "Enable" && GameManager.IsDefaultGameEvent)
         {
             TutorialSystem.Instance?.ShowMessage(_Description);
             SetOutlines(true);

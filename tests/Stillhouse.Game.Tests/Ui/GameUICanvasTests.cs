@@ -182,7 +182,7 @@ public sealed class GameUICanvasTests : HouseTest
     [Fact]
     public void Aiming_at_the_attic_ball_game_shows_the_join_button_and_its_key_starts_a_minute_of_shooting()
     {
-        Boy.Position = new Vector3(-27f, 19.05f, 38.5f);
+        Boy.Position = new Vector3(-30f, 19.05f, 41f);
         Step(10);
         UseAt(Find("House/GarretRoom/Ball Game").Position);
         Assert.True(Hud.btnEventPlay!.ActiveSelf);
@@ -191,19 +191,19 @@ public sealed class GameUICanvasTests : HouseTest
         Press(Key.J);
         Assert.False(Hud.btnEventPlay.ActiveSelf);
         Assert.True(Hud._weaponCanvas!.ActiveSelf);
-        Assert.False(Find("House/GarretRoom/Ball Game/Toys").ActiveSelf);
+        Assert.False(Find("House/GarretRoom/Ball Game/Balls").ActiveSelf);
         var targets = Find("House/GarretRoom/Ball Shoot");
         Assert.True(targets.ActiveSelf);
         Assert.All(targets.Children, t => Assert.True(t.ActiveSelf));
         Assert.True(Find("Boy/Center/WEAPON").ActiveSelf);
 
-        Hud.ButtonEventPlayHandle(["Show"]);
+        Find<ListenEvent>("House/GarretRoom/Ball Game").SendMessage(["Outline", "Enable"]);
         Assert.False(Hud.btnEventPlay.ActiveSelf);
         Press(Key.Space);
         Assert.Contains("Attack", _buttons);
         Step(60 * 60);
         Assert.False(Hud._weaponCanvas.ActiveSelf);
-        Assert.True(Find("House/GarretRoom/Ball Game/Toys").ActiveSelf);
+        Assert.True(Find("House/GarretRoom/Ball Game/Balls").ActiveSelf);
         Assert.Equal(GameManager.DefaultGameEvent, Game._GameEvent);
     }
 
@@ -212,7 +212,7 @@ public sealed class GameUICanvasTests : HouseTest
     {
         var save = GameRuntimeData.InstanceIfAny ?? new Node("Game Save").AddComponent<GameRuntimeData>();
         save.NumberOfGas = 0;
-        Boy.Position = new Vector3(-30f, 19.05f, 44f);
+        Boy.Position = new Vector3(-30f, 19.05f, 41f);
         Step(10);
         Hud.OnSupportButton("Join Event");
         Step();
