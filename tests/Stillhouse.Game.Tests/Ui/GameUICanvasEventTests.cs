@@ -35,6 +35,17 @@ public sealed class GameUICanvasEventTests : HudTest
     }
 
     [Fact]
+    public void A_rescue_takes_the_join_button_away_with_the_other_actions()
+    {
+        Hud.ButtonEventPlayHandle(["Show"]);
+        Assert.True(Hud.btnEventPlay!.ActiveInHierarchy);
+        GameEvent.OnSendMessageMethod("Event", ["Dead Support"]);
+        Assert.False(Hud.btnEventPlay.ActiveInHierarchy);
+        Press(Key.J);
+        Assert.DoesNotContain("Event:Ball Shoot", Messages);
+    }
+
+    [Fact]
     public void The_rescue_gives_five_seconds_and_then_the_chase_goes_on()
     {
         GameEvent.OnSendMessageMethod("Event", ["Dead Support"]);
