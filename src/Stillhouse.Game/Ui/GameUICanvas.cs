@@ -33,6 +33,7 @@ public sealed partial class GameUICanvas : Component
     private Action<PoolName, string[]>? _onMission;
     private Action<string, string[]>? _onMessage;
     private Action<string>? _onRoom;
+    private Action? _countPushUp;
 
     /// <summary>Builds the screen for a game that starts.</summary>
     public void CreateGameUICanvas()
@@ -110,6 +111,22 @@ public sealed partial class GameUICanvas : Component
 
     /// <summary>Leaves the ball-shooting event.</summary>
     public void OnCloseWeaponButton() => GameEvent.OnSendMessageMethod("Event", [GameManager.DefaultGameEvent]);
+
+    // The crouch and stand buttons may be the touch controls' own, which raise their scene button themselves; their
+    // presses are counted here as the screen's own would be.
+    protected override void Awake()
+    {
+        _countPushUp = static () => CountClick("push_up");
+        pushDownBtn?.GetComponent<TapButton>()?.onTap.AddListener(_countPushUp);
+        pushUpBtn?.GetComponent<TapButton>()?.onTap.AddListener(_countPushUp);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_countPushUp is null) return;
+        if (pushDownBtn is { IsDestroyed: false }) pushDownBtn.GetComponent<TapButton>()?.onTap.RemoveListener(_countPushUp);
+        if (pushUpBtn is { IsDestroyed: false }) pushUpBtn.GetComponent<TapButton>()?.onTap.RemoveListener(_countPushUp);
+    }
 
     protected override void OnEnable()
     {

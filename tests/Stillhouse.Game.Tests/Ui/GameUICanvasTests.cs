@@ -63,6 +63,26 @@ public sealed class GameUICanvasTests : HudTest
     }
 
     [Fact]
+    public void A_tap_on_the_crouch_or_stand_button_is_counted_as_a_push_up()
+    {
+        var counters = AnalyticsRuntimeData.InstanceIfAny ?? new Node("Counters").AddComponent<AnalyticsRuntimeData>();
+        Press(Key.Tab);
+        TapAt(Hud.pushDownBtn!);
+        Assert.Equal(Stillhouse.Game.Player.PlayerHandle.BodyState.Stoop, Player.bodyState);
+        TapAt(Hud.pushUpBtn!);
+        Assert.Equal(Stillhouse.Game.Player.PlayerHandle.BodyState.Erect, Player.bodyState);
+        Assert.Equal(2, counters.data["push_up"]);
+    }
+
+    private void TapAt(Node button)
+    {
+        Keys.SetTouch(3, button.GetComponent<Stillhouse.Engine.Ui.RectTransform>()!.ScreenRect.Center);
+        Step(2);
+        Keys.ReleaseTouch(3);
+        Step(2);
+    }
+
+    [Fact]
     public void Crouching_hides_the_speed_button_and_standing_shows_it_again()
     {
         Press(Key.C);
