@@ -60,7 +60,7 @@ public sealed partial class GameUICanvas
         InGameEvent.OnSceneButtonMethod(sceneButton);
     }
 
-    // The rescue is granted whether or not a spray is left; the count only never goes below none.
+    // The rescue is granted whether or not a spray is left; the count stops at zero.
     private void InjectGas()
     {
         if (GameRuntimeData.InstanceIfAny is { } save) save.NumberOfGas = Math.Max(0, save.NumberOfGas - 1);

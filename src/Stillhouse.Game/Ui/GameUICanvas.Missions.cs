@@ -64,6 +64,7 @@ public sealed partial class GameUICanvas
     public void LoadMissionDataShow()
     {
         var mission = MissionSystem.InstanceIfAny?.GetMissionData();
+        // Every mission done is ordinary play, so these two are plain lines, not errors.
         if (mission is null)
         {
             Debug.Log("Mission data null");
