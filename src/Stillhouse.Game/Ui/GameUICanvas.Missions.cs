@@ -21,8 +21,6 @@ public sealed partial class GameUICanvas
     public const float CollapsedHeight = 150f;
     public const float FlashWidth = 430f;
     public const float FlashRestWidth = 0.25f;
-    public const string ExpandedArrow = "▲";
-    public const string CollapsedArrow = "▼";
 
     public RectTransform? missionUIRect;
     public Text? missionMain;
@@ -137,8 +135,6 @@ public sealed partial class GameUICanvas
                 {
                     var angles = SideDescription?.LocalEulerAngles ?? Vector3.Zero;
                     arrow.LocalEulerAngles = angles with { Z = wasExpanded ? 0f : 180f };
-                    // Interface pictures are drawn unturned, so an arrow drawn as text also changes its glyph.
-                    if (arrow.GetComponent<Text>() is { } glyph) glyph.Value = wasExpanded ? CollapsedArrow : ExpandedArrow;
                 }
                 if (!wasExpanded) StaticVariable.Show(_missionSideGroup);
             });

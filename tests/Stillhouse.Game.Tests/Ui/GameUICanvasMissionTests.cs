@@ -141,20 +141,19 @@ public sealed class GameUICanvasMissionTests : HudTest
         Hud.missionUIRect!.Node.SetActive(true);
         Hud.LoadMissionDataShow();
         var arrow = Hud.SideDirection!;
+        Assert.Equal(180f, arrow.LocalEulerAngles.Z, 3);
         Press(Key.N);
         Assert.False(Hud.IsMissionFull);
         Assert.False(Hud._missionSideGroup!.ActiveSelf);
         Step(30);
         Assert.Equal(GameUICanvas.CollapsedHeight, Hud.missionUIRect.SizeDelta.Y, 3);
         Assert.Equal(0f, arrow.LocalEulerAngles.Z, 3);
-        Assert.Equal(GameUICanvas.CollapsedArrow, arrow.GetComponent<Stillhouse.Engine.Ui.Text>()!.Value);
 
         Press(Key.N);
         Step(30);
         Assert.True(Hud.IsMissionFull);
         Assert.Equal(GameUICanvas.ExpandedHeight, Hud.missionUIRect.SizeDelta.Y, 3);
         Assert.Equal(180f, arrow.LocalEulerAngles.Z, 3);
-        Assert.Equal(GameUICanvas.ExpandedArrow, arrow.GetComponent<Stillhouse.Engine.Ui.Text>()!.Value);
         Assert.True(Hud._missionSideGroup.ActiveSelf);
     }
 }
