@@ -24,8 +24,8 @@ internal static class GameBoot
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new StartupProblemException("There is no scene named '" + first + "' in the scene catalog.");
-        StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt);
         if (options.Popup is { } popup) runtime.GetSystem<PopupStaging>().Popup = popup;
+        StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt, options.KeysAt);
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
         runtime.Scenes.LoadSceneNow(first);
     }

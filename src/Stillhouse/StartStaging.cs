@@ -8,8 +8,9 @@ using Stillhouse.Game.Player;
 namespace Stillhouse;
 
 /// <summary>
-/// Sets up a view of the house from the command line (--at, --use-at, --tab-at): once the play scene has its boy, he
-/// is put where asked, turned as asked, and the use key and the cursor key (Tab) are pressed on the frames asked for.
+/// Sets up a view of the house from the command line (--at, --use-at, --tab-at, --key-at): once the play scene has its
+/// boy, he is put where asked, turned as asked, and the use key, the cursor key (Tab) and any other keys asked for are
+/// pressed on their frames.
 /// Used for screenshots and checks.
 /// </summary>
 internal sealed class StartStaging : RuntimeSystem
@@ -22,10 +23,11 @@ internal sealed class StartStaging : RuntimeSystem
     private int _tabAtFrame = -1;
     private int _framesInPlay;
     private bool _inPlay;
+    private (int Frame, Key Key)[] _keysAt = [];
 
-    public static void Apply(Runtime runtime, float[]? at, int? useAt, int? tabAt = null)
+    public static void Apply(Runtime runtime, float[]? at, int? useAt, int? tabAt = null, IReadOnlyList<(int Frame, Key Key)>? keysAt = null)
     {
-        if (at is null && useAt is null && tabAt is null) return;
+        if (at is null && useAt is null && tabAt is null && keysAt is not { Count: > 0 }) return;
         var staging = runtime.GetSystem<StartStaging>();
         if (at is { Length: >= 3 })
         {
@@ -36,6 +38,7 @@ internal sealed class StartStaging : RuntimeSystem
         }
         if (useAt is { } frame) staging._useAtFrame = frame;
         if (tabAt is { } tabFrame) staging._tabAtFrame = tabFrame;
+        if (keysAt is { Count: > 0 }) staging._keysAt = [.. keysAt];
     }
 
     protected override void BeginFrame()
@@ -59,6 +62,7 @@ internal sealed class StartStaging : RuntimeSystem
         var input = Runtime.GetSystem<InputState>();
         PressOnFrame(input, Key.E, _useAtFrame);
         PressOnFrame(input, Key.Tab, _tabAtFrame);
+        foreach (var (frame, key) in _keysAt) PressOnFrame(input, key, frame);
     }
 
     // Down on the frame asked for, up on the next, as a quick press of the key.

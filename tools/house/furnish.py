@@ -7,6 +7,7 @@ from hardware import hatch_frame, lock_plate
 from lamps import hanging, standing
 from rooms import drawer, tool, wing
 import small_puzzles
+import ball_event
 import yard as yard_parts
 import locks
 import clock
@@ -165,6 +166,7 @@ def GarretRoom():
     targets = [box(f"Target {i}", [x, f + 2 + i, 52], [1.6, 1.6, 0.4], "red", collider=True, static=False, layer=9)
                for i, x in enumerate((-36, -30, -24))]
     parts.append(node("Ball Shoot", active=False, children=targets))
+    parts += ball_event.attic(f)
     parts += clutter.GarretRoom()
     return parts
 

@@ -7,8 +7,8 @@ using Stillhouse.Game.Persistence;
 namespace Stillhouse.Game.Audio;
 
 /// <summary>
-/// Shows the words of a spoken line for a few seconds while it plays. The player can turn captions off
-/// (preference "captions", on by default).
+/// Shows the words of a spoken line for a few seconds while it plays, longer for a line too long to read in that
+/// time. The player can turn captions off (preference "captions", on by default).
 /// </summary>
 public sealed class CaptionLine : MonoSingleton<CaptionLine>
 {
@@ -43,6 +43,6 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
         _clearing = CoroutineUtils.PlayCoroutine(() =>
         {
             if (!label.IsDestroyed) label.TweenFade(0f, 0.4f).OnComplete(() => label.Value = "");
-        }, _shownSeconds);
+        }, MathF.Max(_shownSeconds, text.Length / Missions.TutorialSystem.ReadingCharactersPerSecond));
     }
 }

@@ -20,9 +20,7 @@ public partial class GameManager
     {
     }
 
-    private static void BuildHud()
-    {
-    }
+    private static void BuildHud() => ScreenSystem.Instance?._GameUICanvas?.CreateGameUICanvas();
 
     private static void RebuildFromSavedGame() => World.DirectionSystem.InstanceIfAny?.CreateFromGameSave();
 
@@ -68,7 +66,5 @@ public partial class GameManager
         if (AnalyticsRuntimeData.Instance is { } counters) counters.numberWin++;
     }
 
-    private static void CheckBathroomHint()
-    {
-    }
+    private static void CheckBathroomHint() => ScreenSystem.Instance?._GameUICanvas?.CheckingBathRoom();
 }

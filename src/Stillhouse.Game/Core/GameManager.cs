@@ -83,6 +83,7 @@ public partial class GameManager : Component
         if (manager is null)
         {
             _GameState = GameState.InGame;
+            BuildHud();
             yield break;
         }
         while (manager.IsLoading) yield return null;

@@ -7,12 +7,16 @@ namespace Stillhouse.Game.Missions;
 
 /// <summary>
 /// The message line through which objects, puzzles and rewards speak to the player: a message types in over
-/// half a second and clears one second after it is complete; a new one replaces it at once.
+/// half a second and clears one second after it is complete, or later for a line too long to read in that second;
+/// a new one replaces it at once.
 /// </summary>
 public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
 {
     private const float TypingSeconds = 0.5f;
     private const float ShownSeconds = 1f;
+
+    /// <summary>How fast a player reads the line: a long line stays this many characters a second.</summary>
+    public const float ReadingCharactersPerSecond = 15f;
 
     public Text? _textTutorial;
     public Node[] _tutorials = [];
@@ -38,9 +42,12 @@ public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
             _clearing = CoroutineUtils.PlayCoroutine(() =>
             {
                 if (!text.IsDestroyed) text.Value = "";
-            }, ShownSeconds);
+            }, ReadingSeconds(msg));
         });
     }
+
+    /// <summary>Seconds a complete message stays: one, or its reading time when that is longer.</summary>
+    public static float ReadingSeconds(string msg) => MathF.Max(ShownSeconds, msg.Length / ReadingCharactersPerSecond);
 
     public void ResetTouch()
     {

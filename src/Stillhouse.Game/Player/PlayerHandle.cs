@@ -6,6 +6,7 @@ using Stillhouse.Engine.Physics;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Ui;
 using Stillhouse.Game.World;
 
 namespace Stillhouse.Game.Player;
@@ -214,10 +215,7 @@ public partial class PlayerHandle : ObjectCore
         return 1.7f + 5f * (distance - 2f) / 11f;
     }
 
-    // The HUD swaps its crouch and stand buttons here; it joins when the HUD does.
-    private static void OnPushUpComplele(string state)
-    {
-    }
+    private static void OnPushUpComplele(string state) => ScreenSystem.Instance?._GameUICanvas?.OnPushUpComplele(state);
 
     private static GameManager.GameState CurrentGameState => PlayScene.State;
 

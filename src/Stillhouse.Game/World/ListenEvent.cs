@@ -2,6 +2,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
+using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.World;
 
@@ -23,7 +24,8 @@ public sealed class ListenEvent : Component
     public void SendMessage(string[] args)
     {
         if (args is null || args.Length < 2) return;
-        if (args[1] == "Enable")
+        // Outside ordinary play the trigger stays where it is; it offers nothing until the event or rescue is over.
+        if (args[1] == "Enable" && GameManager.IsDefaultGameEvent)
         {
             TutorialSystem.Instance?.ShowMessage(_Description);
             SetOutlines(true);
@@ -56,8 +58,5 @@ public sealed class ListenEvent : Component
             if (outline is not null) outline.Enabled = on;
     }
 
-    // The HUD's event button animation joins when the HUD does.
-    private static void PlayEventButton(string animation)
-    {
-    }
+    private static void PlayEventButton(string animation) => ScreenSystem.Instance?._GameUICanvas?.ButtonEventPlayHandle([animation]);
 }

@@ -38,6 +38,8 @@ internal sealed class CommandLineOptions
 
     /// <summary>The popup opened once the play scene has run a moment, for looking at it.</summary>
     public Game.Ui.Popup? Popup { get; set; }
+    /// <summary>Keys pressed on frames of the play scene, for staged screenshots (--key-at).</summary>
+    public List<(int Frame, Stillhouse.Engine.Input.Key Key)> KeysAt { get; } = [];
     public bool NoAudio { get; set; }
 
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stillhouse.Engine.Input;
 
 namespace Stillhouse.CommandLine;
 
@@ -30,6 +31,7 @@ internal static class CommandLineParser
         new("--use-at", "N", "press the use key on the Nth frame of the play scene", static (o, v) => Count("--use-at", v, 1, n => o.UseAt = n)),
         new("--tab-at", "N", "press Tab (free the cursor) on the Nth frame of the play scene", static (o, v) => Count("--tab-at", v, 1, n => o.TabAt = n)),
         new("--popup", "NAME", "open the popup NAME (Pause, Setting, Map, Victory, Defeat, ...) once the play scene has run a moment", static (o, v) => PopupName(v, p => o.Popup = p)),
+        new("--key-at", "N:KEY", "press KEY (a key name: J, Space, Digit1, ...) on the Nth frame of the play scene; may be repeated", static (o, v) => KeyAt(v, o.KeysAt)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 
@@ -181,6 +183,17 @@ internal static class CommandLineParser
             return flag + " needs a number of seconds, got '" + value + "'";
         if (seconds <= 0) return flag + " must be more than 0 seconds, got " + value;
         store(seconds);
+        return null;
+    }
+
+    private static string? KeyAt(string value, List<(int Frame, Key Key)> store)
+    {
+        var colon = value.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || !int.TryParse(value[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            return "--key-at needs a frame of at least 1, a colon and a key name, got '" + value + "'";
+        if (!Enum.TryParse<Key>(value[(colon + 1)..], ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key))
+            return "--key-at names no key: '" + value[(colon + 1)..] + "'";
+        store.Add((frame, key));
         return null;
     }
 

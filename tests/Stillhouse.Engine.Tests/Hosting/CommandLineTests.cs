@@ -33,6 +33,7 @@ public sealed class CommandLineTests : PlatformTest
         if (o.UseAt is { } useAt) parts.Add("use-at=" + useAt);
         if (o.TabAt is { } tabAt) parts.Add("tab-at=" + tabAt);
         if (o.Popup is { } popup) parts.Add("popup=" + popup);
+        foreach (var (frame, key) in o.KeysAt) parts.Add("key-at=" + frame + ":" + key);
         return string.Join(" ", parts);
     }
 
@@ -48,6 +49,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--at 1,4.05,-2.5,90,-10 --use-at 30 --tab-at 12", "play at=1,4.05,-2.5,90,-10 use-at=30 tab-at=12")]
     [InlineData("--at=0,4,0", "play at=0,4,0")]
     [InlineData("--popup continutegame", "play popup=ContinuteGame")]
+    [InlineData("--key-at 40:J --key-at 90:Space", "play key-at=40:J key-at=90:Space")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
     [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]
     [InlineData("validate -- --odd-name.scene", "validate [--odd-name.scene]")]
@@ -75,6 +77,9 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--at 1,2", "--at needs 3 to 5 numbers separated by commas, got '1,2'")]
     [InlineData("--at 1,2,x", "--at needs numbers, got 'x'")]
     [InlineData("--use-at 0", "--use-at must be at least 1, got 0")]
+    [InlineData("--key-at 40", "--key-at needs a frame of at least 1, a colon and a key name, got '40'")]
+    [InlineData("--key-at 0:J", "--key-at needs a frame of at least 1, a colon and a key name, got '0:J'")]
+    [InlineData("--key-at 5:Jump", "--key-at names no key: 'Jump'")]
     [InlineData("--mode Insane", "--mode must be Easy, Normal or Hard, got 'Insane'")]
     [InlineData("--popup None", "--popup must name a popup (Defeat, Pause, Setting, Victory, Map, Difficulty, Offer, Rate, ContinuteGame, Shop, Notification), got 'None'")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]

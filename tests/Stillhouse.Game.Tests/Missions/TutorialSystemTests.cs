@@ -23,15 +23,29 @@ public sealed class TutorialSystemTests : GameTest
     public void A_message_types_in_over_half_a_second_stays_one_second_and_clears()
     {
         var (line, text) = MakeLine();
-        line.ShowMessage("Need a cleaning cloth to clean the glasses.");
+        line.ShowMessage("Need a cloth.");
         Step(15);
         Assert.NotEmpty(text.Value);
-        Assert.NotEqual("Need a cleaning cloth to clean the glasses.", text.Value);
+        Assert.NotEqual("Need a cloth.", text.Value);
         Step(20);
-        Assert.Equal("Need a cleaning cloth to clean the glasses.", text.Value);
+        Assert.Equal("Need a cloth.", text.Value);
         Step(50);
-        Assert.Equal("Need a cleaning cloth to clean the glasses.", text.Value);
+        Assert.Equal("Need a cloth.", text.Value);
         Step(10);
+        Assert.Equal("", text.Value);
+    }
+
+    [Fact]
+    public void A_line_too_long_to_read_in_a_second_stays_its_reading_time()
+    {
+        // 43 characters at 15 a second: 2.87 s once typed, so the line clears about 3.4 s after it was given.
+        var (line, text) = MakeLine();
+        line.ShowMessage("Need a cleaning cloth to clean the glasses.");
+        Step(35);
+        Assert.Equal("Need a cleaning cloth to clean the glasses.", text.Value);
+        Step(160);
+        Assert.Equal("Need a cleaning cloth to clean the glasses.", text.Value);
+        Step(15);
         Assert.Equal("", text.Value);
     }
 

@@ -136,6 +136,8 @@ public sealed class PlayScreenControlsTests : HouseTest
     public void A_tap_or_a_long_hold_on_an_on_screen_button_acts_once(string button, string sceneButton, int heldFrames)
     {
         Press(Key.Tab);
+        // The stand button is on screen only for a crouching boy.
+        if (sceneButton == "Erect") Press(Key.C);
         _buttons.Clear();
         TapAt(MiddleOf(button), heldFrames);
         Assert.Equal([sceneButton], _buttons);

@@ -112,7 +112,8 @@ public sealed class SmallPuzzleTests : WorldTest
 
         Carry(PoolName.Lighter);
         candles.OnListenMessage(Click);
-        Step(100);
+        // Long enough for the lighter message to be read and cleared.
+        Step(200);
         candles.OnListenMessage(Click);
 
         Assert.All(candles._lights, f => Assert.True(f.ActiveSelf));
