@@ -48,10 +48,13 @@ public abstract class HudTest : HouseTest
         Step();
     }
 
-    /// <summary>The case's mission list, one array of tasks a mission; a second call replaces the list.</summary>
+    /// <summary>The case's mission list in place of the house's, one array of tasks a mission, from the first
+    /// mission on; a second call replaces the list.</summary>
     protected MissionSystem Missions(params MissionSystem.Mission[][] missions)
     {
-        var system = _missions ??= new Node("Missions").AddComponent<MissionSystem>();
+        var system = _missions ??= MissionSystem.InstanceIfAny ?? new Node("Missions").AddComponent<MissionSystem>();
+        system.MissionNumber = 0;
+        system.MissionPosition = 0;
         system.missionDatas = [.. missions.Select((tasks, i) => new MissionSystem.MissionData { MissionID = "m" + i, Missions = tasks })];
         return system;
     }
