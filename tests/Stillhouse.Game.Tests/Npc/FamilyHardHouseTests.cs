@@ -32,6 +32,7 @@ public sealed class FamilyHardHouseTests : HouseTest
         Assert.True(Player._isCabinet);
 
         var closest = float.MaxValue;
+        var moved = false;
         var fatherHome = false;
         for (var frame = 0; frame < 60 * 60 && !fatherHome; frame++)
         {
@@ -43,6 +44,7 @@ public sealed class FamilyHardHouseTests : HouseTest
                 Keys.PressKey(left ? Key.A : Key.D);
             }
             Step();
+            moved |= Player.IsCharacterMoving();
             foreach (var member in Members) Assert.True(member._state != NPCHandle.State.Follow, member.Node.Name + " saw him");
             closest = MathF.Min(closest, Vector3.Distance(Father._viewCenter!.Position, Player.GetCenter()));
             fatherHome = Father._lastState == NPCHandle.State.Return && Father._state == NPCHandle.State.Init;
@@ -53,6 +55,7 @@ public sealed class FamilyHardHouseTests : HouseTest
         Step();
 
         Assert.True(Player._isCabinet, "he left the wardrobe");
+        Assert.True(moved, "he never moved");
         Assert.True(fatherHome, "the father walked his line out and home again");
         Assert.True(closest < Father._objectDistanceZoneErect, "the father came within " + closest + " of him");
         Assert.False(Log.Contains("Raycast: Player"));

@@ -134,6 +134,7 @@ public sealed class FamilyHouseTests : HouseTest
         Assert.True(Player._isCabinet || Player._isTable, boy + ": not in his hiding place");
 
         var closest = float.MaxValue;
+        var moved = false;
         var sawHerHome = false;
         for (var frame = 0; frame < 60 * 60 && !sawHerHome; frame++)
         {
@@ -145,6 +146,7 @@ public sealed class FamilyHouseTests : HouseTest
                 Keys.PressKey(left ? Key.A : Key.D);
             }
             Step();
+            moved |= Player.IsCharacterMoving();
             Assert.True(Mother._state != NPCHandle.State.Follow, boy + ": she saw him");
             var eyes = Mother._viewCenter!.Position;
             closest = MathF.Min(closest, Vector3.Distance(eyes, Player.GetCenter()));
@@ -155,6 +157,7 @@ public sealed class FamilyHouseTests : HouseTest
         Step();
 
         Assert.True(Player._isCabinet || Player._isTable, boy + ": he left his hiding place");
+        Assert.True(moved || !shuffling, boy + ": he never moved");
         Assert.True(sawHerHome, "she walked her line out and home again");
         Assert.True(closest < Mother._objectDistanceZoneStoop, boy + ": she came within " + closest + " of him");
         Assert.False(Log.Contains("Raycast: Player"));
