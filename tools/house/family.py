@@ -77,8 +77,39 @@ def member(name, kind, at, yaw, fields):
     return node(name, [at[0], 0, at[1]], rot=[0, yaw, 0], components=components, children=children)
 
 
+# The hiding volumes of build_house.py's volumes() (x0, x1, y0, y1, z0, z1): the space below the living room's
+# coffee table and the kitchen's dining table, and the inside of the hall's and the master bedroom's wardrobes.
+HIDING_PLACES = {
+    "Coffee Table": (0.5, 5.5, 0, 3.4, 17.5, 22.5),
+    "Dining Table": (-30.5, -25.5, 0, 3.6, 12, 16),
+    "Hall Wardrobe": (2, 9, 0, 11, 56, 59.5),
+    "Master Bedroom Wardrobe": (28, 35, 0, 11, 56, 59.5),
+}
+
+# The boy counts as hidden once his body touches a hiding volume, so his body may reach one diameter (2 x 1.215)
+# beyond it; each screen reaches that far, and a little more, around its volume.
+BOY_REACH = 2.5
+
+# Sight rays stop at every layer but the see-through one; the boy's aim and taps pass layer 2.
+SIGHT_SCREEN_LAYER = 2
+
+
+def sight_screens():
+    """Unseen screens around the hiding places: a boy hidden in a wardrobe or under a table is out of every member's
+    sight, though the wardrobes stand open and the tables have only legs. Triggers, so he walks through them, on the
+    layer his aim looks through, so he can still use what lies beyond."""
+    screens = []
+    for name, (x0, x1, y0, y1, z0, z1) in HIDING_PLACES.items():
+        x0, x1, z0, z1 = x0 - BOY_REACH, x1 + BOY_REACH, z0 - BOY_REACH, z1 + BOY_REACH
+        screens.append(node(name, [(x0 + x1) / 2, (y0 + y1) / 2, (z0 + z1) / 2], [x1 - x0, y1 - y0, z1 - z0],
+                            layer=SIGHT_SCREEN_LAYER,
+                            components=[{"type": "BoxCollider", "fields": {"IsTrigger": True}}]))
+    return node("Sight Screens", children=screens)
+
+
 def nodes():
-    """The House/Family node: the location manager, the ways, the grandmother's places and the four members."""
+    """The House/Family node: the location manager, the ways, the grandmother's places, the four members and the
+    screens hiding the boy in his hiding places."""
     places = [node("Grandmother Home", [GRANDMOTHER_HOME[0], 0, GRANDMOTHER_HOME[1]])]
     places += [node("Grandmother " + room, [x, 0, z]) for room, (x, z) in GRANDMOTHER_PLACES.items()]
     members = [
@@ -92,7 +123,7 @@ def nodes():
         "_granyPlaces": [ref_node(FAMILY + "/Grandmother " + room) for room in GRANDMOTHER_PLACES],
         "_fatherWay": ref_node(FAMILY + "/Father Way"),
     }}
-    children = [way("Mother Way", MOTHER_LINE), way("Father Way", FATHER_LINE)] + places + members
+    children = [way("Mother Way", MOTHER_LINE), way("Father Way", FATHER_LINE)] + places + members + [sight_screens()]
     return node("Family", components=[manager], children=children)
 
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Mathematics;
@@ -100,7 +99,7 @@ public partial class NPCHandle
         strikeOrTurn(boy, target);
         if (_state != State.Follow || Vector3.Distance(Node.Position, target) >= ReachedDistance) return;
         _currentFollowIndex++;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "NPC Handle: Current index {0}", _currentFollowIndex));
+        Debug.Log(_followIndexLines.For(_currentFollowIndex));
         if (_currentFollowIndex >= 2) findWayFollowState();
     }
 

@@ -43,13 +43,15 @@ public partial class NPCHandle
         var direction = VectorMath.NormalizedOrZero(boy.GetCenter() - origin);
         if (direction == Vector3.Zero) return null;
         if (!Physics.Raycast(origin, direction, out var hit, _objectDistance, SightLayers) || hit.Node is not { } seen) return null;
-        Debug.Log("Raycast: " + seen.Name);
+        Debug.Log(_raycastLines.For(seen.Name));
         if (seen.Name != PlayerNodeName) return null;
+        // The timer of the state left behind would count against the 3 s a lost boy is looked for, and while the
+        // chase runs any sighting restarts them: the chase step and the sight step share the ray's half-second
+        // pacing, so the ray that reaches him is as often the sight step's as the chase step's own.
+        _time = 0f;
         if (_state != State.Follow)
         {
             _state = State.Follow;
-            // The timer of the state left behind would count against the 3 s a lost boy is looked for.
-            _time = 0f;
             onAniamtion("Run");
             findWayFollowState();
         }

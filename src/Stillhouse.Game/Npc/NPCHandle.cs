@@ -71,6 +71,11 @@ public partial class NPCHandle : Component
 
     private bool _modeApplied;
 
+    // The lines logged every few frames, each text built once per value.
+    private readonly LogTextCache _raycastLines = new("Raycast: {0}");
+    private readonly LogTextCache _followIndexLines = new("NPC Handle: Current index {0}");
+    private readonly LogTextCache _slowmotionLines = new("Set slowmotion to: {0}");
+
     /// <summary>The state the member was in before the change <see cref="onChangeState"/> is told of.</summary>
     protected State _stateBeforeChange = State.Init;
 
@@ -106,7 +111,7 @@ public partial class NPCHandle : Component
     public virtual void SetSlowmotion(float slowmotion)
     {
         _slowmotion = slowmotion;
-        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Set slowmotion to: {0}", slowmotion));
+        Debug.Log(_slowmotionLines.For(slowmotion));
     }
 
     /// <summary>A gait or gesture request ("Idle", "Walk", "Run", "Attack", "Hit", "Sit", "Run &amp; Attack").</summary>

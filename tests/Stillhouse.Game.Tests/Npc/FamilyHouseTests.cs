@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Npc;
 using Stillhouse.Game.Npc.Pathfinding;
@@ -120,6 +121,87 @@ public sealed class FamilyHouseTests : HouseTest
         Assert.False(GameRuntimeData.InstanceIfAny?.IsNPCFollow ?? false);
     }
 
+    [Theory]
+    [InlineData("standing still in the hall wardrobe", 5.5f, 57.5f, false, false)]
+    [InlineData("crouching and shuffling in the hall wardrobe", 5.5f, 57.5f, true, true)]
+    [InlineData("crouching under the kitchen table", -28f, 14f, true, false)]
+    public void A_boy_hidden_while_the_mother_walks_past_on_her_way_out_and_back_is_never_seen(string boy, float x, float z,
+        bool crouching, bool shuffling)
+    {
+        Grany._initTime = 1000f;
+        if (crouching) InGameEvent.OnSceneButtonMethod("Stoop");
+        Stand(x, z);
+        Assert.True(Player._isCabinet || Player._isTable, boy + ": not in his hiding place");
+
+        var closest = float.MaxValue;
+        var moved = false;
+        var sawHerHome = false;
+        for (var frame = 0; frame < 60 * 60 && !sawHerHome; frame++)
+        {
+            // Shuffling from side to side keeps him moving, so every ray within reach is cast at him.
+            if (shuffling && frame % 60 == 0)
+            {
+                var left = frame / 60 % 2 == 0;
+                Keys.ReleaseKey(left ? Key.D : Key.A);
+                Keys.PressKey(left ? Key.A : Key.D);
+            }
+            Step();
+            moved |= Player.IsCharacterMoving();
+            Assert.True(Mother._state != NPCHandle.State.Follow, boy + ": she saw him");
+            var eyes = Mother._viewCenter!.Position;
+            closest = MathF.Min(closest, Vector3.Distance(eyes, Player.GetCenter()));
+            sawHerHome = Mother._lastState == NPCHandle.State.Return && Mother._state == NPCHandle.State.Init;
+        }
+        Keys.ReleaseKey(Key.A);
+        Keys.ReleaseKey(Key.D);
+        Step();
+
+        Assert.True(Player._isCabinet || Player._isTable, boy + ": he left his hiding place");
+        Assert.True(moved || !shuffling, boy + ": he never moved");
+        Assert.True(sawHerHome, "she walked her line out and home again");
+        Assert.True(closest < Mother._objectDistanceZoneStoop, boy + ": she came within " + closest + " of him");
+        Assert.False(Log.Contains("Raycast: Player"));
+        Assert.Equal(10, RuntimeData.Instance!._health);
+    }
+
+    [Theory]
+    [InlineData("running", true)]
+    [InlineData("walking", false)]
+    public void A_boy_seen_across_the_living_room_who_makes_for_the_hall_wardrobe_gets_there_before_she_reaches_him(string how, bool running)
+    {
+        // He stands by the east side of the room; she comes up its west side into the hall and sees him at about 20.
+        Grany._initTime = 1000f;
+        Stand(5f, 40f);
+        StepUntil(() => Mother._state == NPCHandle.State.Follow, 30f, "seeing him");
+        var seenAt = Vector2.Distance(new Vector2(Mother.Node.Position.X, Mother.Node.Position.Z), new Vector2(Boy.Position.X, Boy.Position.Z));
+        Assert.InRange(seenAt, 18f, 24f);
+
+        if (running) Keys.PressKey(Key.LeftShift);
+        for (var frame = 0; frame < 5 * 60 && !Player._isCabinet; frame++)
+        {
+            var to = new Vector2(5.5f - Boy.Position.X, 57.75f - Boy.Position.Z);
+            Boy.Rotation = Stillhouse.Engine.Mathematics.Rotation.Euler(0f, MathF.Atan2(to.X, to.Y) * 180f / MathF.PI, 0f);
+            Keys.PressKey(Key.W);
+            Step();
+        }
+        Keys.ReleaseKey(Key.W);
+        Keys.ReleaseKey(Key.LeftShift);
+        Assert.True(Player._isCabinet, how + ", he did not reach the wardrobe");
+        Assert.Equal(10, RuntimeData.Instance!._health);
+
+        // Hidden, he is given up and not found again while she walks her round.
+        Step();
+        Assert.NotEqual(NPCHandle.State.Follow, Mother._state);
+        var sightings = Log.Lines.Count(l => l.Text == "Raycast: Player");
+        for (var frame = 0; frame < 40 * 60; frame++)
+        {
+            Step();
+            Assert.True(Mother._state != NPCHandle.State.Follow, "she found him again in the wardrobe, from " + Mother.Node.Position);
+        }
+        Assert.Equal(sightings, Log.Lines.Count(l => l.Text == "Raycast: Player"));
+        Assert.Equal(10, RuntimeData.Instance!._health);
+    }
+
     [Fact]
     public void Every_door_has_a_companion_on_the_see_through_layer_and_the_grandmother_has_her_home_and_five_destinations()
     {
@@ -135,6 +217,25 @@ public sealed class FamilyHouseTests : HouseTest
         Assert.All(locations._granyNodes, p => Assert.True(PointNode.IsPresent(p)));
         foreach (var destination in locations._granyNodes)
             Assert.NotNull(AStarPathfinder.Instance!.FindPath(locations._granyNode, destination));
+    }
+
+    [Fact]
+    public void Every_hiding_place_lies_inside_a_sight_screen_with_room_for_the_boys_body_around_it()
+    {
+        // The boy counts as hidden once his body touches the place, so all of him is within a diameter of it.
+        var reach = Player._capsuleCollider!.Bounds.Size.X;
+        var aimPasses = Find<Stillhouse.Game.Player.RaycastSystem>("Boy").IngoreLayer;
+        var screens = Find("House/Family/Sight Screens").Children.Select(n => n.GetComponent<Stillhouse.Engine.Physics.BoxCollider>()!).ToArray();
+        Assert.All(screens, s => Assert.True(s.IsTrigger && s.Node.Layer != NPCHandle.SeeThroughLayer && (aimPasses & (1 << s.Node.Layer)) != 0));
+        var places = Find("House/Volumes").Children.Where(n => n.Name is Stillhouse.Game.Player.PlayerHandle.CabinetZone or Stillhouse.Game.Player.PlayerHandle.TableZone).ToArray();
+        Assert.Equal(4, places.Length);
+        foreach (var place in places)
+        {
+            var hidden = place.GetComponent<Stillhouse.Engine.Physics.BoxCollider>()!.Bounds;
+            Assert.Contains(screens, s => s.Bounds.Min.X <= hidden.Min.X - reach && s.Bounds.Max.X >= hidden.Max.X + reach
+                && s.Bounds.Min.Z <= hidden.Min.Z - reach && s.Bounds.Max.Z >= hidden.Max.Z + reach
+                && s.Bounds.Min.Y <= hidden.Min.Y && s.Bounds.Max.Y >= hidden.Max.Y);
+        }
     }
 
     [Fact]

@@ -119,6 +119,27 @@ public sealed class SightTests : FamilyTest
         Assert.NotEqual(NPCHandle.State.Follow, _mother._state);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(64)]
+    [InlineData(144)]
+    public void A_boy_kept_in_sight_far_along_the_route_is_chased_on(int framesPerSecond)
+    {
+        // Still before her in the open, as far along the route as the distance beyond which she checks whether she
+        // lost him; she is held where she stands, so every half-second ray reaches him.
+        _mother._speedScale = 0f;
+        PlaceBoy(25f, false);
+        var dt = 1.0 / framesPerSecond;
+        StepUntil(() => _mother._state == NPCHandle.State.Follow, 1f, "chasing him", dt);
+        Assert.True(_mother.RemainingFollowLength() >= _mother._objectDistanceZoneErect);
+
+        for (var elapsed = 0.0; elapsed < 6.0; elapsed += dt)
+        {
+            Step(1, dt);
+            Assert.True(_mother._state == NPCHandle.State.Follow, "she gave him up after " + elapsed.ToString("F2") + " s in plain sight");
+        }
+    }
+
     [Fact]
     public void The_father_who_gives_up_a_chase_goes_back_to_his_armchair_and_sits()
     {
