@@ -5,6 +5,7 @@ using Stillhouse.Engine.Audio;
 using Stillhouse.Engine.Tweening;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Tests.Audio;
 using Stillhouse.Game.Tests.World;
 using Stillhouse.Game.Ui;
 using Stillhouse.Game.World;
@@ -23,7 +24,7 @@ public sealed class ItemUICanvasTests : WorldTest
     public ItemUICanvasTests()
     {
         _bar = new ItemBar(3, ((int)PoolName.KeyGate, GateIcon), ((int)PoolName.Lighter, LighterIcon));
-        _sounds = MakeSounds(Sound.DoorRing, Sound.PizzaRing, Sound.Claim);
+        _sounds = TestSounds.Make(Sound.DoorRing, Sound.PizzaRing, Sound.Claim);
         InGameEvent.OnGameNPC += _familyEvents.Add;
         InGameEvent.OnGameStateMethod(GameManager.GameState.InGame);
         Step();
@@ -256,17 +257,6 @@ public sealed class ItemUICanvasTests : WorldTest
         return played;
     }
 
-    private static SoundManager MakeSounds(params Sound[] effects)
-    {
-        var node = new Node("Sounds");
-        node.SetActive(false);
-        var sound = node.AddComponent<SoundManager>();
-        sound.audioSourceNormal = new Node("Normal", node).AddComponent<AudioSource>();
-        sound.audioSourceSpecial = new Node("Special", node).AddComponent<AudioSource>();
-        sound.sounds = [.. effects.Select(e => new SoundTable { sound = e, clip = new AudioClip(e.ToString(), new float[80000], 1, 8000) })];
-        node.SetActive(true);
-        return sound;
-    }
 
     public override void Dispose()
     {

@@ -1,6 +1,7 @@
 using Stillhouse.Engine;
 using Stillhouse.Engine.Audio;
 using Stillhouse.Game.Audio;
+using Stillhouse.Game.Tests.Audio;
 
 namespace Stillhouse.Game.Tests.World;
 
@@ -10,20 +11,7 @@ public static class HouseSounds
     private static readonly Sound[] Effects =
         [Sound.OpenDoor, Sound.CloseDoor, Sound.DoorFailed, Sound.MosaicSlide, Sound.OpenCabinet, Sound.CloseCabinet, Sound.DoorRing];
 
-    public static SoundManager Make()
-    {
-        var node = new Node("Sounds");
-        node.SetActive(false);
-        var sound = node.AddComponent<SoundManager>();
-        sound.audioSourceNormal = new Node("Normal", node).AddComponent<AudioSource>();
-        sound.audioSourceSpecial = new Node("Special", node).AddComponent<AudioSource>();
-        var table = new List<SoundTable>();
-        foreach (var effect in Effects)
-            table.Add(new SoundTable { sound = effect, clip = new AudioClip(effect.ToString(), new float[80000], 1, 8000) });
-        sound.sounds = [.. table];
-        node.SetActive(true);
-        return sound;
-    }
+    public static SoundManager Make() => TestSounds.Make(Effects);
 
     /// <summary>Every positional effect started so far, in order.</summary>
     public static List<string> Played(SoundManager sound)

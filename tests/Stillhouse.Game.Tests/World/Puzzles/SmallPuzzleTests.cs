@@ -3,6 +3,7 @@ using Stillhouse.Engine.Audio;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Tests.Audio;
 using Stillhouse.Game.World;
 using Stillhouse.Game.World.Puzzles;
 
@@ -14,7 +15,7 @@ public sealed class SmallPuzzleTests : WorldTest
 
     public SmallPuzzleTests()
     {
-        _sounds = MakeSounds(Sound.MosaicSlide, Sound.PaitingMove);
+        _sounds = TestSounds.Make(Sound.MosaicSlide, Sound.PaitingMove);
         Step();
     }
 
@@ -24,18 +25,6 @@ public sealed class SmallPuzzleTests : WorldTest
         base.Dispose();
     }
 
-    // A sound service whose clips are named after their effect.
-    private static SoundManager MakeSounds(params Sound[] effects)
-    {
-        var node = new Node("Sounds");
-        node.SetActive(false);
-        var sound = node.AddComponent<SoundManager>();
-        sound.audioSourceNormal = new Node("Normal", node).AddComponent<AudioSource>();
-        sound.audioSourceSpecial = new Node("Special", node).AddComponent<AudioSource>();
-        sound.sounds = [.. effects.Select(e => new SoundTable { sound = e, clip = new AudioClip(e.ToString(), new float[80000], 1, 8000) })];
-        node.SetActive(true);
-        return sound;
-    }
 
     private List<string> OneShots() =>
         [.. Runtime.GetSystem<AudioSystem>().Voices.Where(v => v.Source == _sounds.audioSourceNormal).Select(v => v.Clip.Name)];
