@@ -36,6 +36,7 @@ import locks  # noqa: E402
 import furniture  # noqa: E402
 import family  # noqa: E402
 import missions  # noqa: E402
+import arrows  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
 
@@ -281,7 +282,7 @@ def roof():
 
 
 def house():
-    return node("House", children=rooms() + [yard(), doors(), volumes(), family.nodes()])
+    return node("House", children=rooms() + [yard(), doors(), volumes(), family.nodes(), arrows.nodes()])
 
 
 def registry():

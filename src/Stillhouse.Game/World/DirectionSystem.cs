@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.World;
@@ -13,6 +14,12 @@ public sealed class DirectionSystem : MonoSingleton<DirectionSystem>
 {
     public ObjectCore?[] _allOfObjects = [];
     public ObjectCore?[] _allOfDoors = [];
+
+    /// <summary>The on-screen pointer of the hint, shown on each object the hint picks.</summary>
+    public PointerUI? _PointerFindObject;
+
+    /// <summary>The marker the item bar points at what a tapped belonging is for.</summary>
+    public TargetUI? _PointerTargetObject;
     public List<Node>? findObjects;
     public Node? _targetResponse;
 
@@ -106,8 +113,13 @@ public sealed class DirectionSystem : MonoSingleton<DirectionSystem>
         Debug.Log("find object " + msg);
     }
 
-    /// <summary>The object was just reached: the hint never points at it again.</summary>
-    public void OnInteractObjectMethod(Node _object) => findObjects?.Remove(_object);
+    /// <summary>The object was just reached: the hint never points at it again, and neither marker stays on it.</summary>
+    public void OnInteractObjectMethod(Node _object)
+    {
+        findObjects?.Remove(_object);
+        _PointerFindObject?.DisableFindObject(_object, null);
+        _PointerTargetObject?.DisableFindObject(_object, null);
+    }
 
     public Node? GetTargetObject() => _targetResponse;
 
@@ -131,6 +143,7 @@ public sealed class DirectionSystem : MonoSingleton<DirectionSystem>
     {
         findObjects!.Remove(target);
         _targetResponse = target;
+        _PointerFindObject?.FindObject(target);
         target.GetComponent<ItemCore>()?.Outline(true);
     }
 

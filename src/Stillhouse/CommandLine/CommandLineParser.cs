@@ -40,7 +40,7 @@ internal static class CommandLineParser
     [
         ("validate", "FILE...", "check scene files: components, fields, values, references, prefabs", Command.Validate),
         ("sounds", "[--out DIR]", "print the loudness of every clip (gated K-weighted, LUFS-like; RMS and peak in dBFS); with --out also write every track and effect as WAV files into DIR", Command.Sounds),
-        ("author", "doors FILE | graph FILE | models [DIR] | icons [DIR]", "doors: prepare the doors and opening furniture of a scene file (hinges, colliders, click receivers, outlines); graph: build the waypoint graph of the house in a scene file; models: make the glTF models of content/models (or DIR) from code; icons: draw the item bar's pictures of content/icons (or DIR) from those models", Command.Author),
+        ("author", "doors FILE | graph FILE | line FILE NODE [smooth] | models [DIR] | icons [DIR]", "doors: prepare the doors and opening furniture of a scene file (hinges, colliders, click receivers, outlines); graph: build the waypoint graph of the house in a scene file; line: lay the line of a scene node through its children, straight or as a smooth curve; models: make the glTF models of content/models (or DIR) from code; icons: draw the item bar's pictures of content/icons (or DIR) from those models", Command.Author),
     ];
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
