@@ -73,8 +73,8 @@ public sealed class JoystickPathFollowerTests : GameTest
     [Fact]
     public void A_walk_goes_round_the_corner_of_its_route_and_ends_on_the_last_point()
     {
-        // The object lies far beyond the route's end, so only the route ends the walk.
-        Walk(new Vector3(40f, 5f, 60f), new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 10f), new Vector3(10f, 0f, 10f));
+        // The object lies on a floor far above the route's end, so only the route ends the walk.
+        Walk(new Vector3(40f, 30f, 60f), new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 10f), new Vector3(10f, 0f, 10f));
 
         StepUntilWalkEnds();
 
@@ -99,6 +99,35 @@ public sealed class JoystickPathFollowerTests : GameTest
         Assert.InRange(left, 1.5f, 2.5f);
         Assert.True(Boy.Z < 13f, "the boy walked on to " + Boy);
         Assert.Contains(Log.Lines, l => l.Text == "Complete Auto Mission Way");
+    }
+
+    [Theory]
+    // On a shelf above the boy's head a grid step beyond the route's end: he walks on to beneath it.
+    [InlineData(0f, 9f, 14f, true)]
+    // Up on the next floor: the route's end is as far as the walk goes.
+    [InlineData(0f, 20f, 14f, false)]
+    public void After_the_route_the_boy_walks_on_to_within_reach_of_an_object_on_his_floor(float x, float y, float z, bool walksOn)
+    {
+        var hinted = Walk(new Vector3(x, y, z), new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 10f));
+
+        StepUntilWalkEnds();
+
+        var flat = Flat(Boy, hinted.Position);
+        if (walksOn) Assert.InRange(flat, 1.5f, 2.5f);
+        else Assert.True(Flat(Boy, new Vector3(0f, 0f, 10f)) < 0.8f, "the boy went on to " + Boy);
+    }
+
+    [Fact]
+    public void A_boy_held_up_on_the_way_makes_for_the_next_point()
+    {
+        // A wall across the way to the second point, short of it; the third lies round its end.
+        var wall = new Node("Wall") { Position = new Vector3(0f, 5f, 8f), LocalScale = new Vector3(6f, 10f, 1f) };
+        wall.AddComponent<Stillhouse.Engine.Physics.BoxCollider>();
+        Walk(new Vector3(0f, 30f, 0f), new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 12f), new Vector3(8f, 0f, 8f), new Vector3(8f, 0f, 16f));
+
+        StepUntilWalkEnds();
+
+        Assert.True(Flat(Boy, new Vector3(8f, 0f, 16f)) < 0.8f, "the boy stopped at " + Boy);
     }
 
     [Theory]

@@ -28,6 +28,7 @@ internal static class GraphAuthoring
             foreach (var point in graph.points) links += point!.neighbors.Count;
             output.WriteLine(path + ": waypoints " + graph.points.Count + ", links " + links / 2);
 
+            graph._customDirections = ItemDirections.For(roots, graph);
             var root = GraphJson.Root(graph);
             var index = -1;
             for (var i = 0; i < nodes.Count; i++)

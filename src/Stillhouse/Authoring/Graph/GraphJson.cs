@@ -42,11 +42,7 @@ internal static class GraphJson
             ["name"] = root,
             ["components"] = new JsonArray
             {
-                Component(typeof(GraphManager), new JsonObject
-                {
-                    ["points"] = points,
-                    ["connectionDistance"] = graph.connectionDistance,
-                }),
+                Component(typeof(GraphManager), Graph(graph, root, points)),
                 Component(typeof(AStarPathfinder), new JsonObject
                 {
                     ["graphManager"] = SceneJsonEdits.ComponentReference(root, typeof(GraphManager)),
@@ -55,6 +51,24 @@ internal static class GraphJson
             },
             ["children"] = children,
         };
+    }
+
+    private static JsonObject Graph(GraphManager graph, string root, JsonArray points)
+    {
+        var fields = new JsonObject { ["points"] = points, ["connectionDistance"] = graph.connectionDistance };
+        if (graph._customDirections.Length == 0) return fields;
+        var directions = new JsonArray();
+        foreach (var direction in graph._customDirections)
+        {
+            directions.Add(new JsonObject
+            {
+                ["_ObjectID"] = direction._ObjectID.ToString(),
+                ["_ObjectName"] = direction._ObjectName,
+                ["_Node"] = Reference(root, direction._Node!),
+            });
+        }
+        fields["_customDirections"] = directions;
+        return fields;
     }
 
     // A glowing band a little above the floor; its noise texture is what visibly scrolls along the route.

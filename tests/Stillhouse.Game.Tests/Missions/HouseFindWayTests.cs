@@ -1,0 +1,112 @@
+using System.Numerics;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
+using Stillhouse.Engine.Physics;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Missions;
+using Stillhouse.Game.Npc.Pathfinding;
+using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Player;
+using Stillhouse.Game.Tests.Ui;
+using Stillhouse.Game.World;
+using Stillhouse.Game.World.Puzzles;
+
+namespace Stillhouse.Game.Tests.Missions;
+
+/// <summary>
+/// The find-way key in the real house: once the boy has left his room, each press walks him along the drawn way to the
+/// open task's object, through the doors on the way, up and down the attic ladder and over the sill into the garage,
+/// with no other input; at each object he does the task by hand, as a player would, and asks the way to the next.
+/// </summary>
+public sealed class HouseFindWayTests : HudTest
+{
+    private RuntimeData Tools => RuntimeData.Instance!;
+
+    private MissionSystem List => MissionSystem.Instance!;
+
+    /// <summary>Presses F and lets the walk run to its end; the boy must stop within 2.5 of the object the way
+    /// was drawn to on the floor plan, on its floor and in the room named.</summary>
+    private void FindWay(string objectPath, EnviromentSystem.Room room, int maxFrames = 3600)
+    {
+        var goal = Find(objectPath);
+        var walksDone = WalksDone();
+        Press(Key.F);
+        Assert.True(List.MissionAutomationControl, "the find-way key did not start a walk to " + objectPath + "; " + LastLines());
+        Assert.Same(goal, DirectionSystem.Instance!._targetResponse);
+        var frames = 0;
+        var follower = Find<JoystickPathFollower>("Controls/Touch/Joystick");
+        var trace = new System.Text.StringBuilder("path: " + string.Join(" ", PathDrawer.Instance!.GetAllPath()) + "\n");
+        for (; frames < maxFrames && List.MissionAutomationControl; frames++)
+        {
+            Step();
+            if (frames % 60 == 0) trace.Append($"{frames}: idx {follower.currentWaypointIndex} boy {Boy.Position} v {Player._rb!.Velocity} mv {Player._movement} stair {Player._isStair} win {Player._isWindows}\n");
+        }
+        File.WriteAllText("/tmp/walk-trace.txt", trace.ToString());
+        Assert.False(List.MissionAutomationControl, $"the walk to {objectPath} was still going after {frames} frames with the boy at {Boy.Position} in {Rooms._Room}");
+        Step(30);
+        // Objects on shelves and in wall cabinets stand higher than the boy's eyes: he arrives beneath them.
+        var to = goal.Position - Boy.Position;
+        var left = new Vector2(to.X, to.Z).Length();
+        Assert.True(left <= 2.5f && MathF.Abs(to.Y) < 8f, $"the walk to {objectPath} ended {left:0.0} from it on the floor plan and {to.Y:0.0} below it, with the boy at {Boy.Position} in {Rooms._Room}");
+        Assert.Equal(room, Rooms._Room);
+        Assert.Equal(walksDone + 1, WalksDone());
+    }
+
+    private int WalksDone() => Log.Lines.Count(l => l.Text == "Complete Auto Mission Way");
+
+    private string LastLines() => string.Join(" | ", Log.Lines.TakeLast(6).Select(l => l.Text));
+
+    private void WalkOnKeys(params (float X, float Z)[] points)
+    {
+        foreach (var (x, z) in points) WalkTo(x, z, 1800);
+        Step(30);
+    }
+
+    private void Use(Vector3 point)
+    {
+        var to = point - Look.Node.Position;
+        var flat = new Vector2(to.X, to.Z).Length();
+        Face(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Atan2(-to.Y, flat) * 180f / MathF.PI);
+        var wanted = Vector3.Normalize(to);
+        for (var i = 0; i < 240 && Vector3.Dot(Look.Node.Forward, wanted) < MathF.Cos(0.2f * MathF.PI / 180f); i++) Step();
+        UseAt(point);
+    }
+
+    private void Take(PoolName tool, Vector3 at)
+    {
+        Use(at);
+        Assert.True(Tools.IsImplements(tool), $"the {tool} was not taken from {Boy.Position}; the aim rests on {(RaycastSystem.Instance!.PerformRaycast(out var hit, RaycastSystem.ScreenCentre()) ? hit.Node?.Path + " at " + hit.Point : "nothing")}");
+    }
+
+    private static Vector3 CentreOf(Node node) => node.GetComponent<Collider>()!.Bounds.Center;
+
+    private void LeaveTheRoomOnKeys()
+    {
+        WalkOnKeys((-29f, 50f));
+        Use(Find("House/Bedroom/Desk/Position").Position + new Vector3(0f, 0f, -0.2f));
+        Take(PoolName.KeyBedroom, Find("House/Bedroom/Desk/KeyBedroom").Position);
+        WalkOnKeys((-21f, 45f));
+        Use(new Vector3(-15f, 5.5f, 45f));
+        Assert.Equal(1, List.MissionNumber);
+        Step(60);
+    }
+
+    [Fact]
+    public void From_the_hall_the_way_leads_through_closed_doors_to_the_bathroom_cabinet_and_the_kitchen_cupboard()
+    {
+        LeaveTheRoomOnKeys();
+
+        FindWay("House/Bathroom/Medicine Cabinet/KeyCenter", EnviromentSystem.Room.Bathroom);
+        Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua3")._State);
+        var cabinet = Find<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
+        Use(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
+        Assert.Equal(ItemCore.State.Using, cabinet._State);
+        // Beneath the cabinet on its hinge side the open wing hides the key: a step back and aside, as a player would.
+        WalkOnKeys((-9f, 78f));
+        Take(PoolName.KeyCenter, CentreOf(Find("House/Bathroom/Medicine Cabinet/KeyCenter/Part")));
+
+        FindWay("House/Kitchen/Cupboard/Inside/Lighter", EnviromentSystem.Room.Kitchen);
+        Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua2")._State);
+        Assert.Empty(Complaints());
+    }
+}
