@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Mathematics;
 using Stillhouse.Game.Npc.Pathfinding;
 using Stillhouse.Game.Player;
 using Stillhouse.Game.World;
@@ -13,9 +14,9 @@ namespace Stillhouse.Game.Missions;
 /// it stands on his floor; the view swings to that object for the walk. Whatever clears the flag
 /// (the stick, the look pad, a catch) stops the walk at the next frame.
 /// <para>The route's points lie on the floors, so the boy's height above the first one is taken once per walk and
-/// added when telling whether he has reached a point. On a ladder the stick's forward push alone climbs or descends,
-/// and a sill is climbed only while pushing forward; so on those two passages the push is made to say which way,
-/// whichever way the boy faces.</para>
+/// added when telling whether he has reached a point. The stick is pushed in the boy's own frame, as he faces the
+/// object; but on a ladder only the forward or backward push climbs or descends, and a sill is climbed only while
+/// pushing forward, so those two passages are taken as a player takes them (below).</para>
 /// <para>The route runs from waypoint to waypoint as the family walk it, and their graph takes doors to be
 /// passable, so a point can lie behind the leaf of a door that stands open. A boy who has come no nearer to his
 /// point for <see cref="StuckSeconds"/> makes for the next one instead, which takes him round the obstacle.</para>
@@ -25,8 +26,9 @@ public sealed class JoystickPathFollower : Component
     public const float ReachedDistance = 0.5f;
     public const float TargetDistance = 2.5f;
 
-    /// <summary>A point this far above or below the boy's feet is on the other floor of a ladder.</summary>
-    public const float ClimbHeight = 1f;
+    /// <summary>A point this far above or below the boy's height over it is on the other floor of a ladder; a window sill
+    /// lifts him less than that.</summary>
+    public const float ClimbHeight = 6f;
 
     public const float StuckSeconds = 0.75f;
 
@@ -42,6 +44,7 @@ public sealed class JoystickPathFollower : Component
     // The nearest the boy has come to the current point, and how long ago that was.
     private float _closest = float.PositiveInfinity;
     private float _sinceCloser;
+    private bool _climbing;
 
     protected override void Update()
     {
@@ -55,6 +58,7 @@ public sealed class JoystickPathFollower : Component
         {
             NextPoint(0);
             _offset = 0f;
+            _climbing = false;
             stateMissionAuto = automatic;
             Debug.Log(automatic ? "CHANGE STATE MISSION AUTO True" : "CHANGE STATE MISSION AUTO False");
             if (automatic)
@@ -96,7 +100,20 @@ public sealed class JoystickPathFollower : Component
                 NextPoint(currentWaypointIndex + 1);
                 return;
             }
-            Steer(boy, player, point - position, raised.Y - position.Y);
+            var rise = raised.Y - position.Y;
+            if (MathF.Abs(rise) > ClimbHeight)
+            {
+                Climb(boy, player, point - position, rise);
+                return;
+            }
+            if (player is { _isStair: true } && player._distanceRunning < player._defaultDistanceWithFloor + player._floorContactTolerance)
+            {
+                // Standing at the ladder's foot or head, a forward push would climb it again: he steps off backwards.
+                Climb(boy, player, point - position, -1f);
+                return;
+            }
+            EndClimb(player, target);
+            Steer(boy, player, point - position);
             return;
         }
         // The route ends at the waypoint nearest the object, up to a grid step short of it; the boy goes on to stand
@@ -107,7 +124,8 @@ public sealed class JoystickPathFollower : Component
             var flat = new Vector2(to.X, to.Z).Length();
             if (MathF.Abs(to.Y) < StoreyHeight && flat >= TargetDistance && to.Length() >= TargetDistance && !Stalled(flat))
             {
-                Steer(boy, player, to with { Y = 0f }, 0f);
+                EndClimb(player, target);
+                Steer(boy, player, to with { Y = 0f });
                 return;
             }
         }
@@ -132,22 +150,40 @@ public sealed class JoystickPathFollower : Component
         return true;
     }
 
-    private void Steer(Node boy, PlayerHandle? player, Vector3 way, float rise)
+    private void Steer(Node boy, PlayerHandle? player, Vector3 way)
     {
         var direction = way.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(way);
         var local = boy.InverseTransformDirection(direction);
         var input = new Vector2(local.X, local.Z);
-        if (player is not null) input = Passage(player, input, rise);
+        // Against the sill he must push forward to be lifted over it; the sideways part still carries him across.
+        if (player is { _isWindows: true, _isStair: false }) input.Y = MathF.Max(MathF.Abs(input.Y), 0.5f);
         SetInput(input);
     }
 
-    // On the ladder the push's sign is the climb's: forward up to a point above, back down to one below. Against the
-    // sill he must push forward to be lifted over it; the sideways part still carries him across.
-    private static Vector2 Passage(PlayerHandle player, Vector2 input, float rise)
+    // The ladder is climbed by pushing forward and come down by pushing back while facing it, whichever way the hinted
+    // object lies; so on the way up or down the boy faces the ladder's head, his view let go of the object meanwhile.
+    // A negative rise backs him towards the point, facing away from it.
+    private void Climb(Node boy, PlayerHandle? player, Vector3 way, float rise)
     {
-        if (player._isStair && MathF.Abs(rise) > ClimbHeight) return new Vector2(input.X, MathF.Sign(rise));
-        if (player._isWindows && !player._isStair) return new Vector2(input.X, MathF.Max(MathF.Abs(input.Y), 0.5f));
-        return input;
+        if (!_climbing)
+        {
+            _climbing = true;
+            player?.OnMissionView(null);
+        }
+        var flat = new Vector2(way.X, way.Z);
+        if (flat.LengthSquared() > 0.0001f)
+        {
+            var yaw = MathF.Atan2(flat.X, flat.Y) * 180f / MathF.PI + (rise < 0f ? 180f : 0f);
+            boy.Rotation = Rotation.Euler(0f, yaw, 0f);
+        }
+        SetInput(new Vector2(0f, MathF.Sign(rise)));
+    }
+
+    private void EndClimb(PlayerHandle? player, Node? target)
+    {
+        if (!_climbing) return;
+        _climbing = false;
+        player?.OnMissionView(target);
     }
 
     private void NextPoint(int index)

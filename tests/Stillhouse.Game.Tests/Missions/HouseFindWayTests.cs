@@ -34,23 +34,25 @@ public sealed class HouseFindWayTests : HudTest
         Assert.True(List.MissionAutomationControl, "the find-way key did not start a walk to " + objectPath + "; " + LastLines());
         Assert.Same(goal, DirectionSystem.Instance!._targetResponse);
         var frames = 0;
-        var follower = Find<JoystickPathFollower>("Controls/Touch/Joystick");
-        var trace = new System.Text.StringBuilder("path: " + string.Join(" ", PathDrawer.Instance!.GetAllPath()) + "\n");
-        for (; frames < maxFrames && List.MissionAutomationControl; frames++)
-        {
-            Step();
-            if (frames % 60 == 0) trace.Append($"{frames}: idx {follower.currentWaypointIndex} boy {Boy.Position} v {Player._rb!.Velocity} mv {Player._movement} stair {Player._isStair} win {Player._isWindows}\n");
-        }
-        File.WriteAllText("/tmp/walk-trace.txt", trace.ToString());
+        for (; frames < maxFrames && List.MissionAutomationControl; frames++) Step();
         Assert.False(List.MissionAutomationControl, $"the walk to {objectPath} was still going after {frames} frames with the boy at {Boy.Position} in {Rooms._Room}");
         Step(30);
-        // Objects on shelves and in wall cabinets stand higher than the boy's eyes: he arrives beneath them.
-        var to = goal.Position - Boy.Position;
-        var left = new Vector2(to.X, to.Z).Length();
-        Assert.True(left <= 2.5f && MathF.Abs(to.Y) < 8f, $"the walk to {objectPath} ended {left:0.0} from it on the floor plan and {to.Y:0.0} below it, with the boy at {Boy.Position} in {Rooms._Room}");
+        // Objects on shelves and in wall cabinets stand higher than the boy's eyes: he arrives beneath them. One at the
+        // back of a table is out of that reach; then he must stand against the table, with no step nearer left.
+        var left = FlatDistance(goal);
+        Assert.True(MathF.Abs(goal.Position.Y - Boy.Position.Y) < 8f, $"the walk to {objectPath} ended on another floor, at {Boy.Position}");
+        if (left > 2.5f)
+        {
+            var stopped = Boy.Position;
+            WalkTo(goal.Position.X, goal.Position.Z, 60);
+            Assert.True(left < 5f && left - FlatDistance(goal) < 0.2f,
+                $"the walk to {objectPath} ended {left:0.0} from it on the floor plan, at {stopped}, and the move key took the boy on to {Boy.Position}");
+        }
         Assert.Equal(room, Rooms._Room);
         Assert.Equal(walksDone + 1, WalksDone());
     }
+
+    private float FlatDistance(Node goal) => new Vector2(goal.Position.X - Boy.Position.X, goal.Position.Z - Boy.Position.Z).Length();
 
     private int WalksDone() => Log.Lines.Count(l => l.Text == "Complete Auto Mission Way");
 
@@ -107,6 +109,39 @@ public sealed class HouseFindWayTests : HudTest
 
         FindWay("House/Kitchen/Cupboard/Inside/Lighter", EnviromentSystem.Room.Kitchen);
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua2")._State);
+        Assert.Empty(Complaints());
+    }
+
+    [Fact]
+    public void The_way_to_the_attic_climbs_the_ladder_and_the_way_to_the_garage_comes_down_it_and_crawls_over_the_sill()
+    {
+        LeaveTheRoomOnKeys();
+        // On to the attic mission, with the keypad of the locked room already solved.
+        List.MissionNumber = 8;
+        List.MissionPosition = 0;
+        Find<LockPasswordObject>("House/LivingRoom/LockPassword place")._Status = ItemCore.Status.Disable;
+        WalkOnKeys((-36f, 35f));
+        var switchPlate = Find<SwitchBedroomObject>("House/Bedroom/Bedroom Switch");
+        Use(switchPlate._touch!.Position);
+        Assert.Equal(ItemCore.State.Using, switchPlate._State);
+        Step(60);
+
+        FindWay("House/GarretRoom/Doll Table/PictureMissing", EnviromentSystem.Room.GarretRoom);
+        Assert.Equal(19.05f, Boy.Position.Y, 1);
+        var piece = Find("House/GarretRoom/Doll Table/PictureMissing");
+        Use(piece.Position + new Vector3(0f, 0.3f, 0f));
+        Assert.True(Find<MatroskaObject>("House/GarretRoom/Doll Table").IsOpen);
+        Take(PoolName.PictureMissing, piece.Position + new Vector3(0f, 0.3f, 0f));
+        Assert.Equal(9, List.MissionNumber);
+
+        FindWay("House/Garage/Wooden Chest", EnviromentSystem.Room.Garage, 7200);
+        Assert.Equal(4.05f, Boy.Position.Y, 1);
+        Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua5")._State);
+
+        // And back over the sill on the way out of the house.
+        List.MissionNumber = 10;
+        List.MissionPosition = 0;
+        FindWay("House/Doors/cua1", EnviromentSystem.Room.LivingRoom, 7200);
         Assert.Empty(Complaints());
     }
 }
