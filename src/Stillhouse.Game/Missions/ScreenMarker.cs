@@ -12,7 +12,8 @@ namespace Stillhouse.Game.Missions;
 /// the screen pointing the way to it with its distance, when it lies outside the view.
 /// <para><see cref="_fakeRect"/> and <see cref="_centerRect"/> are anchored at one point of
 /// <see cref="_canvasRectransform"/>; the fake one follows the object's projection unclamped, the visible one the same
-/// point kept <see cref="SideMargin"/> from the sides and top and <see cref="BottomMargin"/> from the bottom.</para>
+/// point kept <see cref="SideMargin"/> from the sides and top and <see cref="BottomMargin"/> from the bottom. An object
+/// behind the eyes has no projection to follow; its arrow stands on the edge of the side it lies to.</para>
 /// </summary>
 public abstract class ScreenMarker : Component
 {
@@ -23,6 +24,9 @@ public abstract class ScreenMarker : Component
 
     /// <summary>Units of the house per whole number the distance label shows.</summary>
     public const float DistanceUnit = 10f;
+
+    // Far enough off the canvas in any direction that the arrow points the way from anywhere on it.
+    private const float BehindReach = 100000f;
 
     public Node? _positionTarget;
     public RectTransform? _canvasRectransform;
@@ -136,7 +140,14 @@ public abstract class ScreenMarker : Component
         }
         else
         {
+            // Behind the eyes the projection is meaningless; the arrow goes to the edge on the side the object lies
+            // (straight down when it is right behind), pointing that way.
+            var side = new Vector2(Vector3.Dot(toTarget, eyes.Node.Right), Vector3.Dot(toTarget, eyes.Node.Up));
+            side = side.LengthSquared() < 1e-8f ? -Vector2.UnitY : Vector2.Normalize(side);
+            _fakeRect.AnchoredPosition = side * BehindReach;
+            _centerRect.AnchoredPosition = OnEdge(side);
             SetState(OutScreen);
+            PointArrowAt(_fakeRect.Node.Position);
         }
         if (_State == OutScreen) WriteDistance(Vector3.Distance(from, target.Position));
     }
@@ -152,6 +163,18 @@ public abstract class ScreenMarker : Component
     private Vector2 Clamp(Vector2 position) => new(
         Math.Clamp(position.X, minAnchoredPosition.X + SideMargin, MathF.Max(minAnchoredPosition.X + SideMargin, maxAnchoredPosition.X - SideMargin)),
         Math.Clamp(position.Y, minAnchoredPosition.Y + BottomMargin, MathF.Max(minAnchoredPosition.Y + BottomMargin, maxAnchoredPosition.Y - SideMargin)));
+
+    // Where a line from the middle of the canvas along the direction meets the edge of the marker's room.
+    private Vector2 OnEdge(Vector2 direction)
+    {
+        var low = minAnchoredPosition + new Vector2(SideMargin, BottomMargin);
+        var high = maxAnchoredPosition - new Vector2(SideMargin, SideMargin);
+        var middle = (low + high) * 0.5f;
+        var reach = float.PositiveInfinity;
+        if (MathF.Abs(direction.X) > 1e-6f) reach = MathF.Min(reach, ((direction.X > 0f ? high.X : low.X) - middle.X) / direction.X);
+        if (MathF.Abs(direction.Y) > 1e-6f) reach = MathF.Min(reach, ((direction.Y > 0f ? high.Y : low.Y) - middle.Y) / direction.Y);
+        return Clamp(middle + direction * (float.IsFinite(reach) ? MathF.Max(reach, 0f) : 0f));
+    }
 
     private void SetState(string state)
     {

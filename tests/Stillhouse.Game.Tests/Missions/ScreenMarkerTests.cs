@@ -130,21 +130,28 @@ public sealed class ScreenMarkerTests : GameTest
 
     private static float Delta(float a, float b) => ((a - b) % 360f + 540f) % 360f - 180f;
 
-    [Fact]
-    public void An_object_behind_the_eyes_shows_the_arrow_where_the_marker_was()
+    [Theory]
+    // Behind and to the right: on the right edge, pointing right.
+    [InlineData(8f, 0f, -30f, 600f, 0f)]
+    // Behind and to the left: on the left edge, pointing left.
+    [InlineData(-8f, 0f, -30f, -600f, 180f)]
+    // Right behind: at the bottom, pointing down.
+    [InlineData(0f, 0f, -30f, 0f, -90f)]
+    public void An_object_behind_the_eyes_puts_the_arrow_on_the_edge_of_its_side(float x, float y, float z, float edgeX, float arrowAngle)
     {
         var pointer = Marker<PointerUI>();
-        var thing = Thing(new Vector3(60f, 0f, 20f));
-        pointer.FindObject(thing);
-        Step();
-        var atEdge = pointer._centerRect!.AnchoredPosition;
+        var thing = Thing(new Vector3(x, y, z));
 
-        thing.Position = new Vector3(5f, 0f, -30f);
+        pointer.FindObject(thing);
         Step();
 
         Assert.Equal(ScreenMarker.OutScreen, pointer._State);
-        Assert.Equal(atEdge, pointer._centerRect.AnchoredPosition);
-        Assert.Equal("3m", pointer._distanceOutScreen!.Value);
+        var at = pointer._centerRect!.AnchoredPosition;
+        if (edgeX != 0f) Assert.Equal(edgeX, at.X, 2);
+        else Assert.Equal(-280f, at.Y, 2);
+        var angle = pointer._outScreenIcon!.LocalEulerAngles.Z;
+        Assert.True(MathF.Abs(Delta(angle, arrowAngle)) < 1f, "the arrow is turned to " + angle);
+        Assert.Equal(ScreenMarker.DistanceLabel(thing.Position.Length()), pointer._distanceOutScreen!.Value);
     }
 
     [Theory]
