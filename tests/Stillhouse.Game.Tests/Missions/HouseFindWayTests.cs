@@ -100,6 +100,9 @@ public sealed class HouseFindWayTests : HudTest
 
         FindWay("House/Bathroom/Medicine Cabinet/KeyCenter", EnviromentSystem.Room.Bathroom);
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua3")._State);
+        // The floor arrows of the way he came are gone, those of the way on to the kitchen still there.
+        Assert.False(Find("House/Arrows/Bathroom Door").ActiveSelf);
+        Assert.True(Find("House/Arrows/Kitchen Door").ActiveSelf);
         var cabinet = Find<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
         Use(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
         Assert.Equal(ItemCore.State.Using, cabinet._State);
@@ -110,6 +113,33 @@ public sealed class HouseFindWayTests : HudTest
         FindWay("House/Kitchen/Cupboard/Inside/Lighter", EnviromentSystem.Room.Kitchen);
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua2")._State);
         Assert.Empty(Complaints());
+    }
+
+    [Theory]
+    [InlineData("stick")]
+    [InlineData("look pad")]
+    public void Taking_hold_of_the_stick_or_the_look_pad_stops_the_walk_where_the_boy_is(string control)
+    {
+        LeaveTheRoomOnKeys();
+        Press(Key.F);
+        Step(40);
+        Assert.True(List.MissionAutomationControl);
+        Assert.True(Player._magnitude > 0f);
+
+        if (control == "stick") Keys.PressKey(Key.W);
+        else Keys.SetTouch(2, Find<Stillhouse.Engine.Ui.RectTransform>("Controls/Look Pad").ScreenRect.Center);
+        Step();
+        Assert.False(List.MissionAutomationControl);
+        if (control == "stick") Keys.ReleaseKey(Key.W);
+        else Keys.ReleaseTouch(2);
+        Step(30);
+
+        var stopped = Boy.Position;
+        Step(60);
+        Assert.True(Vector3.Distance(stopped, Boy.Position) < 0.01f, "the boy walked on to " + Boy.Position);
+        Assert.Contains(Log.Lines, l => l.Text == "CHANGE STATE MISSION AUTO False");
+        Assert.DoesNotContain(Log.Lines, l => l.Text == "Complete Auto Mission Way");
+        Assert.Null(Look._viewCenter);
     }
 
     [Fact]
