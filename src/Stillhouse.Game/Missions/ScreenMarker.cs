@@ -4,6 +4,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Player;
 
 namespace Stillhouse.Game.Missions;
 
@@ -84,6 +85,11 @@ public abstract class ScreenMarker : Component
             Release(null);
             return;
         }
+        // An object held up close, the home screen or a popup over the game covers the house; the marker waits
+        // hidden, keeping its object, and its time stands still.
+        var inPlay = PlayScene.State is GameManager.GameState.InGame or GameManager.GameState.Event;
+        StaticVariable.SetActive(_centerRect?.Node, inPlay);
+        if (!inPlay) return;
         Follow(_positionTarget);
         Tick(Time.DeltaTime);
     }

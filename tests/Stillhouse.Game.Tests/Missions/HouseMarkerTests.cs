@@ -35,6 +35,15 @@ public sealed class HouseMarkerTests : HouseTest
         Assert.Same(desk, pointer._positionTarget);
         Assert.True(pointer._centerRect!.Node.ActiveInHierarchy);
 
+        // Held up before the eyes, an object covers the house: the pointer waits hidden and comes back after.
+        Game._GameState = Stillhouse.Game.Core.GameManager.GameState.JustLooks;
+        Step();
+        Assert.False(pointer._centerRect.Node.ActiveSelf);
+        Assert.Same(desk, pointer._positionTarget);
+        Game._GameState = Stillhouse.Game.Core.GameManager.GameState.InGame;
+        Step();
+        Assert.True(pointer._centerRect.Node.ActiveSelf);
+
         Registry.OnInteractObjectMethod(desk);
         Step();
         Assert.Null(pointer._positionTarget);
