@@ -106,10 +106,13 @@ public sealed class SoundManager : MonoSingletonGlobal<SoundManager>
     private Action HandBackOf(Audio3D player)
     {
         if (_handBacks.TryGetValue(player, out var handBack)) return handBack;
-        handBack = () => queue3d.Enqueue(player);
+        handBack = MakeHandBack(player);
         _handBacks.Add(player, handBack);
         return handBack;
     }
+
+    // Apart from HandBackOf, whose every call would otherwise make the closure's frame before looking it up.
+    private Action MakeHandBack(Audio3D player) => () => queue3d.Enqueue(player);
 
     private Audio3D MakePlayer()
     {
