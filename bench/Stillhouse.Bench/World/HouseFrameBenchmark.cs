@@ -11,8 +11,8 @@ namespace Stillhouse.Bench.World;
 /// <summary>
 /// Frames of the real play scene headless: every static collider of the house, the room volumes, the visibility
 /// pass, and the boy walking and turning so the centre look casts into changing furniture. The walk takes him in
-/// and out of the attic's view, and each time the attic is shown or hidden its objects hear the game's events
-/// again (about 120 bytes); nothing else allocates, so the allocation column reads about 1 B.
+/// and out of the attic's view, and the family's doors show and hide rooms, so objects leave and join the game's
+/// events again and again; steady play allocates nothing, so the allocation column reads 0.
 /// <para>The game starts as a player's does: the loading scene makes the application services (the controller,
 /// the saved game, music and sound), and its start-up loads the play scene, so doors swing and sound through the
 /// same services as in the game. The profile goes to a folder of the benchmark's own, never the player's.</para>
