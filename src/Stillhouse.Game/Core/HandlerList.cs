@@ -8,10 +8,10 @@ namespace Stillhouse.Game.Core;
 /// throws is logged and the others still hear the event.
 /// <para>Objects subscribe when enabled and unsubscribe when disabled, and the rooms of the house are shown and
 /// hidden all through play, so the same few lengths of array come and go again and again. An array replaced
-/// while no raise and no other change is running, and never handed out by <see cref="Snapshot"/>, is emptied and kept, one for each
-/// length, for the next change that needs that length: once the lists have had their lengths, subscribing
-/// allocates nothing. An array a raise may still be reading, or that a caller was given, is left to the
-/// collector.</para>
+/// while no raise and no other change is running, and never handed out by <see cref="Snapshot"/>, is emptied
+/// and kept, one for each length, for the next change that needs that length: once the lists have had their
+/// lengths, subscribing allocates nothing. An array a raise may still be reading, or that a caller was given,
+/// is left to the collector.</para>
 /// </summary>
 public sealed class HandlerList<T> : IHandlerList where T : Delegate
 {
