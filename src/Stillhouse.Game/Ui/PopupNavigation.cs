@@ -48,6 +48,11 @@ public sealed class PopupNavigation : Component
     /// <summary>The frame of the last Esc (or back button) this navigation acted on; other Esc readers can leave that frame alone.</summary>
     public int BackHandledFrame { get; private set; } = -1;
 
+    /// <summary>The frame of the last key (back, press or a move) this navigation acted on. A popup it closed is gone
+    /// for the rest of that frame, so the play screen's keys read later in the frame would act on the same press (Esc
+    /// would pause again at once, the gamepad's back button would crouch); they leave that frame alone.</summary>
+    public int KeysHandledFrame { get; private set; } = -1;
+
     protected override void Update()
     {
         var menu = FindMenu(out var popup);
@@ -69,7 +74,11 @@ public sealed class PopupNavigation : Component
         var press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space) ||
                     Input.GetGamepadButtonDown(GamepadButton.South);
         var back = Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East);
-        if (move != Vector2.Zero || press || back) _keysInUse = true;
+        if (move != Vector2.Zero || press || back)
+        {
+            _keysInUse = true;
+            KeysHandledFrame = Time.FrameCount;
+        }
         if (_selected is not null && !IsUsable(_selected)) _selected = null;
 
         if (move != Vector2.Zero) Move(menu, move);
