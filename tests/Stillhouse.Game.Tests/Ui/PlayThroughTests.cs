@@ -99,6 +99,32 @@ public sealed class PlayThroughTests : PlayThroughTest
         Assert.True(IsShown(Hud + "/Handle"));
         Assert.False(IsShown("Screens/ItemUICanvas/PlayScreen/ItemPanel/Support/Gas"), "no spray left in hand");
 
+        // He stays in her way: the next chase offers the rescue again, he lets it pass, and her blows empty his health.
+        StepUntil(() => Game._GameEvent == "Dead Support", 120f, "caught a second time");
+        var healthAtSecondCatch = RuntimeData.Instance!._health;
+        Assert.InRange(healthAtSecondCatch, 1, 9);
+        StepUntil(() => State == GameManager.GameState.Complete, 120f, "defeated");
+        Step(5);
+        Assert.Equal(0, RuntimeData.Instance!._health);
+        Assert.Equal(["Defeat"], OpenPopups());
+        Step(30);
+
+        // Replay: the play scene reloads and play goes on from the save, the bedroom door open and its mission done.
+        Tap("PopupUICanvas/DefeatPopup/Panel/ReplayButton");
+        AwaitState(GameManager.GameState.InGame, "play again after the replay");
+        Assert.Equal([ScreenSystem.GameCanvasName], ShownScreens());
+        Assert.Empty(OpenPopups());
+        Assert.Equal(1, Manager.Instance!.NumberOfReplay);
+        Assert.Equal("Normal", GameRuntimeData.Instance!.GameMode);
+        Assert.Equal(10, RuntimeData.Instance!._health);
+        Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua10")._State);
+        Assert.False(Find("House/Bedroom/Desk/KeyBedroom").ActiveSelf);
+        Assert.Equal(1, MissionSystem.Instance!.MissionNumber);
+        Assert.True(IsShown(Hud + "/Status/Mission"), "the mission panel is up again");
+        Assert.Equal("- Look in the bathroom cabinet", Find<Text>(Hud + "/Status/Mission/Main").Value);
+        Step(60);
+        Assert.Equal(GameManager.GameState.InGame, State);
+
         Assert.Empty(Complaints());
     }
 
