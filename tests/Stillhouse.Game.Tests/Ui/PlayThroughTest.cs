@@ -104,7 +104,7 @@ public abstract class PlayThroughTest : GameTest
     protected string[] ShownScreens() => [.. Screens._Canvas.Where(c => c.ActiveSelf).Select(c => c.Name)];
 
     /// <summary>Turns towards the point on the floor plan and walks there on the move key.</summary>
-    protected void WalkTo(float x, float z, int maxFrames = 1800)
+    protected void WalkTo(float x, float z, int maxFrames = 1800, bool failIfShort = true)
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -116,6 +116,7 @@ public abstract class PlayThroughTest : GameTest
         }
         Keys.ReleaseKey(Key.W);
         Step(5);
+        if (!failIfShort) return;
         var left = Vector2.Distance(new Vector2(Boy.Position.X, Boy.Position.Z), new Vector2(x, z));
         Assert.True(left < 0.5f, $"walking to ({x}, {z}) the boy stopped at {Boy.Position}");
     }
