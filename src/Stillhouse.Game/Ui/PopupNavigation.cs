@@ -160,7 +160,9 @@ public sealed class PopupNavigation : Component
         return _candidates.Count > 0 ? _candidates[0] : null;
     }
 
-    // The control whose centre lies furthest along the direction for the least sideways distance.
+    // Among the controls whose centre lies that way, the one whose nearest edge is closest, a sideways step counting
+    // double. Measured to the edge, not the centre, so a wide button straight ahead (the home screen's Play below the
+    // mode buttons) wins over a small one further on that happens to sit under the selected control's centre.
     private Selectable? Nearest(Node menu, Selectable from, Vector2 direction)
     {
         Collect(menu);
@@ -170,9 +172,9 @@ public sealed class PopupNavigation : Component
         foreach (var candidate in _candidates)
         {
             if (ReferenceEquals(candidate, from)) continue;
-            var delta = Center(candidate) - origin;
-            var along = Vector2.Dot(delta, direction);
-            if (along <= 1f) continue;
+            if (Vector2.Dot(Center(candidate) - origin, direction) <= 1f) continue;
+            var delta = NearestPoint(candidate, origin) - origin;
+            var along = MathF.Abs(Vector2.Dot(delta, direction));
             var sideways = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
             var score = along + sideways * 2f;
             if (score >= bestScore) continue;
@@ -192,6 +194,13 @@ public sealed class PopupNavigation : Component
 
     private static bool IsUsable(Selectable selectable) =>
         !selectable.IsDestroyed && selectable.IsActiveAndEnabled && selectable.Node.ActiveInHierarchy && selectable.IsInteractable();
+
+    private static Vector2 NearestPoint(Selectable selectable, Vector2 point)
+    {
+        if (selectable.Node.GetComponent<RectTransform>() is not { } rect) return Vector2.Zero;
+        var area = rect.ScreenRect;
+        return Vector2.Clamp(point, area.Min, area.Max);
+    }
 
     private static Vector2 Center(Selectable selectable) =>
         selectable.Node.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect.Center : Vector2.Zero;

@@ -128,6 +128,29 @@ public sealed class PlayThroughTests : PlayThroughTest
         Assert.Empty(Complaints());
     }
 
+    [Fact]
+    public void A_returning_player_plays_from_the_home_screen_with_the_keys_alone_down_from_the_modes_to_play()
+    {
+        AwaitState(GameManager.GameState.InGame, "the first game under way");
+        Game.OnResetGame();
+        AwaitState(GameManager.GameState.Home, "the home screen");
+        var keys = Find<PopupNavigation>("PopupUICanvas");
+
+        Press(Key.Enter);
+        Assert.Equal("Easy", keys.Selected!.Node.Name);
+        Press(Key.Right);
+        Assert.Equal("Normal", keys.Selected!.Node.Name);
+        Press(Key.Left);
+        Assert.Equal("Easy", keys.Selected!.Node.Name);
+        // The wide Play button straight below, not the small Settings button beyond it under the mode's centre.
+        Press(Key.Down);
+        Assert.Equal("PlayButton", keys.Selected!.Node.Name);
+        Press(Key.Enter);
+        Step(2);
+        Assert.Equal(GameManager.GameState.InGame, State);
+        Assert.Equal([ScreenSystem.GameCanvasName], ShownScreens());
+    }
+
     private void LeaveTheBedroom()
     {
         var drawer = Find<InteractObject>("House/Bedroom/Desk/Position");
