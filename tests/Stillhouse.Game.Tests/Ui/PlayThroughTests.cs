@@ -84,9 +84,11 @@ public sealed class PlayThroughTests : PlayThroughTest
         Assert.Empty(OpenPopups());
         Assert.Equal(GameManager.GameState.InGame, State);
 
-        // In the hall, in the mother's way: she sees him, chases and hits him, and the rescue is offered.
-        Walk((5.5f, 50f));
-        StepUntil(() => Game._GameEvent == "Dead Support", 120f, "caught by the mother and offered the rescue");
+        // By the kitchen door, in the mother's way as she comes out on her round: she sees him, the father hears of it
+        // and gets up too, they chase him and hit him, and the rescue is offered.
+        Walk((-10f, 16f));
+        StepUntil(() => Game._GameEvent == "Dead Support", 120f, "caught and offered the rescue");
+        Assert.Contains(Mother._state, new[] { NPCHandle.State.Follow, NPCHandle.State.Hit });
         Step(2);
         Assert.True(IsShown(Hud + "/Support/GasSpray"), "the rescue panel is up");
         Assert.False(IsShown(Hud + "/Handle"));
