@@ -33,6 +33,10 @@ FOLLOW_HEIGHT = 40
 FOLLOW_SIZE = 40
 OVERVIEW_SIZE = 72
 OVERVIEW_CENTER = [22.5, 17.5]
+# A fresh picture every fourth frame (15 a second), drawn a part a frame, at 384 pixels a side: enough for the map
+# popup's 580 reference pixels at the common window sizes, and cheap for a software renderer.
+RENDER_INTERVAL = 4
+TEXTURE_SIZE = 384
 
 # Colours as they should look on screen.
 ROOM_COLOURS = {
@@ -74,10 +78,10 @@ def root(rects, yard_rect):
     at = [OVERVIEW_CENTER[0], FOLLOW_HEIGHT, OVERVIEW_CENTER[1]]
     camera = node("Camera", at, rot=[90, 0, 0], components=[{"type": "Camera", "fields": {
         "Orthographic": True, "OrthographicSize": FOLLOW_SIZE, "NearClipPlane": 0.5, "FarClipPlane": 90,
-        "CullingMask": -2 ** 31, "BackgroundColor": linear(BACKGROUND), "RenderInterval": 2}}])
+        "CullingMask": -2 ** 31, "BackgroundColor": linear(BACKGROUND), "RenderInterval": RENDER_INTERVAL}}])
     manager = {"type": "MinimapManager", "fields": {
         "followHeight": FOLLOW_HEIGHT, "followSize": FOLLOW_SIZE, "overviewSize": OVERVIEW_SIZE,
-        "overviewCenter": OVERVIEW_CENTER,
+        "overviewCenter": OVERVIEW_CENTER, "textureSize": TEXTURE_SIZE,
         "_playerTransform": ref_node("Boy/Player"),
         "_cameraTransform": ref_node(ROOT + "/Camera"),
         "_playerArrow": ref_node("Boy/Player/Eyes/Minimap Marker/Arrow"),

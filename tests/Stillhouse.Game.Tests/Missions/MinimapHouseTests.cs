@@ -95,6 +95,25 @@ public sealed class MinimapHouseTests : HouseTest
     }
 
     [Fact]
+    public void The_map_writes_each_ground_floor_rooms_name_once_over_its_room_on_the_picture()
+    {
+        ScreenSystem.Instance!._PopupUICanvas!.Popup(Popup.Map, null, null, []);
+        Step(2);
+        var map = Runtime.FindObjectsOfType<MapPopup>(includeInactive: true).Single();
+        Assert.Equal(8, map.LabelCount);
+        var kitchen = map._labels!.Node.Find("Name Kitchen")!.GetComponent<Stillhouse.Engine.Ui.RectTransform>()!;
+        Assert.Equal("Kitchen", kitchen.GetComponent<Stillhouse.Engine.Ui.Text>()!.Value);
+        // The kitchen (x -45..-15, z 0..30) is west of the middle and south of the overview's centre line.
+        var picture = new Vector2(map._labels.Rect.Width, map._labels.Rect.Height);
+        var expected = MapPopup.ToPicture(new Vector3(-30f, 0f, 1.5f + map._labelInset), Minimap, picture) - new Vector2(0f, map._roomLabelSize * 0.7f);
+        Assert.Equal(expected.X, kitchen.AnchoredPosition.X, 0.5f);
+        Assert.Equal(expected.Y, kitchen.AnchoredPosition.Y, 0.5f);
+        Assert.InRange(kitchen.AnchoredPosition.X, -picture.X / 2f, 0f);
+        Assert.InRange(kitchen.AnchoredPosition.Y, -picture.Y / 2f, 0f);
+        Assert.Null(map._labels.Node.Find("Name GarretRoom"));
+    }
+
+    [Fact]
     public void The_corner_view_and_the_map_show_the_minimap_image()
     {
         var picture = Minimap.renderTextures;
