@@ -54,7 +54,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_failed || _disposed) return;
             try
             {
-                _writer.WriteLine(_clock().ToString(TimeFormat, CultureInfo.InvariantCulture) + " " + line);
+                // The stamp is written from the stack: a line logged during play costs no text of its own.
+                Span<char> stamp = stackalloc char[TimeFormat.Length];
+                if (_clock().TryFormat(stamp, out var written, TimeFormat, CultureInfo.InvariantCulture)) _writer.Write(stamp[..written]);
+                _writer.Write(' ');
+                _writer.WriteLine(line);
                 _writer.Flush();
             }
             catch (Exception exception) when (SinkFailure.IsOutputFailure(exception))

@@ -67,6 +67,9 @@ public abstract partial class Tween
     internal bool HasStarted => _started;
     internal int CreatedFrame { get; set; }
 
+    /// <summary>The manager whose list holds the tween, until that manager lets it go.</summary>
+    internal TweenManager? ListedIn { get; set; }
+
     /// <summary>The length of all its loops with the delay; an endless tween counts one loop.</summary>
     internal double TotalSpan => Delay + LoopLength * Math.Max(1, Loops);
 
@@ -157,6 +160,21 @@ public abstract partial class Tween
     }
 
     internal bool IsRenderedAt(double localTime) => _rendered && _elapsed == localTime;
+
+    /// <summary>Brings the tween back to where it stood when it was made: alive, not started, at time 0, in the
+    /// current runtime's manager (once) from the next frame's tween phase. Settings and callbacks stay.</summary>
+    private protected void Rearm()
+    {
+        if (Parent is not null) throw new InvalidOperationException("A tween inside a sequence plays when its sequence does.");
+        _alive = true;
+        _started = false;
+        _rendered = false;
+        _completing = false;
+        _elapsed = 0.0;
+        _loop = 0;
+        IsComplete = false;
+        Manager.Rejoin(this);
+    }
 
     /// <summary>Drops the tween without any callback: its target is gone, or its parent is.</summary>
     internal void Discard()

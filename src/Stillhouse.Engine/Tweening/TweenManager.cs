@@ -26,7 +26,16 @@ public sealed class TweenManager : RuntimeSystem
     internal void Add(Tween tween)
     {
         tween.CreatedFrame = Runtime.FrameCount;
+        tween.ListedIn = this;
         _tweens.Add(tween);
+    }
+
+    /// <summary>A restarted tween: listed again unless it is still in the list (a tween killed this frame waits for
+    /// the compaction), and stepped from the next frame either way.</summary>
+    internal void Rejoin(Tween tween)
+    {
+        if (ReferenceEquals(tween.ListedIn, this)) tween.CreatedFrame = Runtime.FrameCount;
+        else Add(tween);
     }
 
     /// <summary>Kills the running tweens whose target is <paramref name="target"/>; returns how many.</summary>
@@ -108,6 +117,7 @@ public sealed class TweenManager : RuntimeSystem
         {
             var tween = _tweens[read];
             if (IsRunByManager(tween)) _tweens[write++] = tween;
+            else if (ReferenceEquals(tween.ListedIn, this)) tween.ListedIn = null;
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }

@@ -13,11 +13,15 @@ namespace Stillhouse.Game.Audio;
 public sealed class CaptionLine : MonoSingleton<CaptionLine>
 {
     public const string CaptionsPreference = "captions";
+    private const float FadeSeconds = 0.4f;
 
     public Text? _text;
     public float _shownSeconds = 3.5f;
 
-    private Routine? _clearing;
+    // One fade for the line, held back by the time the words stay up and played again for every line: the family
+    // speaks all through play, and a line shown must cost nothing.
+    private ValueTween<float>? _fade;
+    private Text? _fadeLabel;
 
     public static bool IsOn => PlayerPrefsOverride.GetBool(CaptionsPreference, true);
 
@@ -39,10 +43,21 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
         Tween.Kill(label);
         label.Value = text;
         label.Color = label.Color with { A = 1f };
-        CoroutineHandler.StopStaticCoroutine(_clearing);
-        _clearing = CoroutineUtils.PlayCoroutine(() =>
+        var shown = MathF.Max(_shownSeconds, text.Length / Missions.TutorialSystem.ReadingCharactersPerSecond);
+        if (_fade is null || !ReferenceEquals(_fadeLabel, label))
         {
-            if (!label.IsDestroyed) label.TweenFade(0f, 0.4f).OnComplete(() => label.Value = "");
-        }, MathF.Max(_shownSeconds, text.Length / Missions.TutorialSystem.ReadingCharactersPerSecond));
+            _fade = label.TweenFade(0f, FadeSeconds).OnComplete(ClearFadedLine);
+            _fadeLabel = label;
+        }
+        else
+        {
+            _fade.Restart(0f);
+        }
+        _fade.SetDelay(shown);
+    }
+
+    private void ClearFadedLine()
+    {
+        if (_fadeLabel is { IsDestroyed: false } label) label.Value = "";
     }
 }

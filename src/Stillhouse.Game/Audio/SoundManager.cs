@@ -23,6 +23,9 @@ public sealed class SoundManager : MonoSingletonGlobal<SoundManager>
     private readonly Dictionary<Sound, AudioClip?> soundDics = [];
     private readonly Queue<Audio3D> queue3d = new();
 
+    // Each player's way back into the queue, made once per player rather than once per effect.
+    private readonly Dictionary<Audio3D, Action> _handBacks = [];
+
     protected override void Awake()
     {
         base.Awake();
@@ -76,7 +79,7 @@ public sealed class SoundManager : MonoSingletonGlobal<SoundManager>
         var clip = ConvertToClip(id);
         if (clip is null) return;
         var player = queue3d.Dequeue();
-        player.SpawnAudio3D(clip, position, volume * volumeMultiply, () => queue3d.Enqueue(player));
+        player.SpawnAudio3D(clip, position, volume * volumeMultiply, HandBackOf(player));
     }
 
     public AudioClip? ConvertToClip(Sound sound) => soundDics.GetValueOrDefault(sound);
@@ -99,6 +102,17 @@ public sealed class SoundManager : MonoSingletonGlobal<SoundManager>
         if (audioSourceNormal is not null) audioSourceNormal.Volume = _audioVolume * _audioVolumeBase;
         if (audioSourceSpecial is not null) audioSourceSpecial.Volume = _audioVolume * _audioVolumeBase;
     }
+
+    private Action HandBackOf(Audio3D player)
+    {
+        if (_handBacks.TryGetValue(player, out var handBack)) return handBack;
+        handBack = MakeHandBack(player);
+        _handBacks.Add(player, handBack);
+        return handBack;
+    }
+
+    // Apart from HandBackOf, whose every call would otherwise make the closure's frame before looking it up.
+    private Action MakeHandBack(Audio3D player) => () => queue3d.Enqueue(player);
 
     private Audio3D MakePlayer()
     {

@@ -5,46 +5,70 @@ public static class HandlerListRaise
 {
     public static void Raise(this HandlerList<Action> list)
     {
-        foreach (var handler in list.Snapshot)
+        var handlers = list.BeginRaise();
+        try
         {
-            try
+            foreach (var handler in handlers)
             {
-                handler();
+                try
+                {
+                    handler();
+                }
+                catch (Exception exception)
+                {
+                    HandlerList<Action>.Report(exception, handler);
+                }
             }
-            catch (Exception exception)
-            {
-                HandlerList<Action>.Report(exception, handler);
-            }
+        }
+        finally
+        {
+            list.EndRaise();
         }
     }
 
     public static void Raise<T1>(this HandlerList<Action<T1>> list, T1 argument)
     {
-        foreach (var handler in list.Snapshot)
+        var handlers = list.BeginRaise();
+        try
         {
-            try
+            foreach (var handler in handlers)
             {
-                handler(argument);
+                try
+                {
+                    handler(argument);
+                }
+                catch (Exception exception)
+                {
+                    HandlerList<Action<T1>>.Report(exception, handler);
+                }
             }
-            catch (Exception exception)
-            {
-                HandlerList<Action<T1>>.Report(exception, handler);
-            }
+        }
+        finally
+        {
+            list.EndRaise();
         }
     }
 
     public static void Raise<T1, T2>(this HandlerList<Action<T1, T2>> list, T1 first, T2 second)
     {
-        foreach (var handler in list.Snapshot)
+        var handlers = list.BeginRaise();
+        try
         {
-            try
+            foreach (var handler in handlers)
             {
-                handler(first, second);
+                try
+                {
+                    handler(first, second);
+                }
+                catch (Exception exception)
+                {
+                    HandlerList<Action<T1, T2>>.Report(exception, handler);
+                }
             }
-            catch (Exception exception)
-            {
-                HandlerList<Action<T1, T2>>.Report(exception, handler);
-            }
+        }
+        finally
+        {
+            list.EndRaise();
         }
     }
 }

@@ -38,6 +38,9 @@ public sealed class LocationManager : MonoSingleton<LocationManager>
 
     private readonly List<Vector3> _routePoints = [];
 
+    // Her route over the graph, written by each search; only its points are kept, on her line.
+    private readonly List<PointNode> _route = [];
+
     protected override void Start()
     {
         var graph = GraphManager.InstanceIfAny;
@@ -61,7 +64,7 @@ public sealed class LocationManager : MonoSingleton<LocationManager>
     {
         if (_granyNodes.Length == 0) return null;
         var goal = _granyNodes[SeededRandom.Shared.Range(0, _granyNodes.Length)];
-        return GranyLine(AStarPathfinder.Instance?.FindPath(_granyNode, goal));
+        return GranyLine(Route(_granyNode, goal));
     }
 
     /// <summary>A route home from the waypoint nearest to the first family member of the game controller.</summary>
@@ -71,7 +74,7 @@ public sealed class LocationManager : MonoSingleton<LocationManager>
         if (npcs is null || npcs.Length == 0 || npcs[0] is not { } first) return null;
         var start = GraphManager.Instance?.GetNodeNeares(first);
         if (start is null) return null;
-        return GranyLine(AStarPathfinder.Instance?.FindPath(start, _granyNode));
+        return GranyLine(Route(start, _granyNode));
     }
 
     /// <summary>The uniform Catmull-Rom curve through <paramref name="points"/>: <see cref="resolution"/> points a
@@ -99,6 +102,9 @@ public sealed class LocationManager : MonoSingleton<LocationManager>
         var t3 = t2 * t;
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (-p0 + 3f * p1 - 3f * p2 + p3) * t3);
     }
+
+    private List<PointNode>? Route(PointNode? from, PointNode? to) =>
+        AStarPathfinder.Instance is { } search && search.FindPath(from, to, _route) ? _route : null;
 
     private Node? GranyLine(List<PointNode>? route)
     {

@@ -69,7 +69,7 @@ public sealed class NPCGrany : NPCHandle
                 twin("Hit");
                 break;
             case "Run & Attack":
-                trigger(animator, "Attack" + UpperSuffix);
+                trigger(animator, UpperOf("Attack"));
                 break;
             default:
                 stopAudio();
@@ -152,6 +152,17 @@ public sealed class NPCGrany : NPCHandle
     private void twin(string name)
     {
         trigger(animator, name);
-        trigger(animator, name + UpperSuffix);
+        trigger(animator, UpperOf(name));
     }
+
+    // The upper body's twin of a trigger; the gestures she takes are named here so that a change of gait builds no text.
+    private static string UpperOf(string name) => name switch
+    {
+        "Idle" => "Idle" + UpperSuffix,
+        "Walk" => "Walk" + UpperSuffix,
+        "Run" => "Run" + UpperSuffix,
+        "Attack" => "Attack" + UpperSuffix,
+        "Hit" => "Hit" + UpperSuffix,
+        _ => name + UpperSuffix,
+    };
 }

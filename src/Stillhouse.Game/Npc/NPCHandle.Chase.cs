@@ -18,6 +18,9 @@ public partial class NPCHandle
 
     private Action? _afterFirstHit;
 
+    // The chase is planned again every second waypoint; each plan is written into this one list.
+    private readonly List<PointNode> _followRoute = [];
+
     /// <summary>Plans the chase route; keeps none when either end has no waypoint, or there is no route.</summary>
     public void findWayFollowState()
     {
@@ -29,7 +32,7 @@ public partial class NPCHandle
         if (from is null || to is null) return;
         // Standing on the boy's own waypoint the route is that one waypoint, already walked: it stays used up.
         if (ReferenceEquals(from, to) && _wayFollows is { Count: 1 } same && ReferenceEquals(same[0], from)) return;
-        _wayFollows = AStarPathfinder.Instance?.FindPath(from, to);
+        _wayFollows = AStarPathfinder.Instance is { } search && search.FindPath(from, to, _followRoute) ? _followRoute : null;
         if (_wayFollows is null) return;
         _currentFollowIndex = 0;
         Debug.Log("[AStarPathfinder] Đã tìm đc đường");

@@ -11,7 +11,7 @@ namespace Stillhouse.Game.Player;
 /// crosshair between its three looks (nothing, a door, another object) and records the looking distance for the
 /// boy's lamp. One object listener and one event listener are held at a time; moving the centre to another node,
 /// out of reach or onto nothing releases both. In look mode no crosshair look is shown: the object before the eyes
-/// is the aim then.
+/// is the aim then; nor is one over the home screen, the pause or any other popup.
 /// </summary>
 public sealed class CenterRaycast : Component
 {
@@ -44,6 +44,9 @@ public sealed class CenterRaycast : Component
 
     protected override void Update()
     {
+        // Popups open and close without a change of state (the map, the settings over play), so this is looked at
+        // every frame; it only reads flags.
+        ShowCrosshair(IsCrosshairWanted(PlayScene.State));
         _delayRaycastTimer += Time.DeltaTime;
         if (!(_delayRaycastTimer > _DelayCheckingRaycast)) return;
         _delayRaycastTimer = 0f;
@@ -127,11 +130,17 @@ public sealed class CenterRaycast : Component
         ShowLook();
     }
 
-    private void OnGameState(GameManager.GameState state)
+    private void OnGameState(GameManager.GameState state) => ShowCrosshair(IsCrosshairWanted(state));
+
+    // Only in play with nothing over it: in look mode the held object is the aim, and over the home screen or a
+    // popup a mark in the middle of the screen would sit on their text and buttons.
+    private static bool IsCrosshairWanted(GameManager.GameState state) =>
+        state == GameManager.GameState.InGame && !PlayScene.IsPopupShown();
+
+    private void ShowCrosshair(bool shown)
     {
-        var hidden = state == GameManager.GameState.JustLooks;
-        if (hidden == _crosshairHidden) return;
-        _crosshairHidden = hidden;
+        if (shown != _crosshairHidden) return;
+        _crosshairHidden = !shown;
         ShowLook();
     }
 

@@ -37,6 +37,9 @@ public sealed class DesktopControls : Component
             ReleaseSpeed();
             return;
         }
+        // A key that has just closed a popup is the popup's alone: its gamepad back button is the crouch here, and
+        // its press button the use.
+        if (Input.AnyKeyDown && PlayScene.IsKeyTakenByPopups()) return;
         if (Input.GetKeyDown(Key.E) || (_captureApplied && Input.GetMouseButtonDown(0)) || Input.GetGamepadButtonDown(GamepadButton.South))
             InGameEvent.OnSceneButtonMethod("Interactive");
         if ((Input.GetKeyDown(Key.C) || Input.GetGamepadButtonDown(GamepadButton.East)) && _player is not null)

@@ -8,9 +8,9 @@ namespace Stillhouse.Game.Player;
 
 /// <summary>
 /// The line of desktop keys at the top of the play screen. It shows while the boy is in play until the player has
-/// walked, looked about and used something once each, then fades out for the rest of the visit; in look mode and
-/// outside play it is hidden, so it never lies over the close-look screen. The line itself is the reusable
-/// "ui/key-help" piece; this component is only the teaching of it.
+/// walked, looked about and used something once each, then fades out for the rest of the visit; in look mode, outside
+/// play and under a popup it is hidden, so it never lies over the close-look screen, the home screen or a popup. The
+/// line itself is the reusable "ui/key-help" piece; this component is only the teaching of it.
 /// </summary>
 public sealed class KeyHelp : Component
 {
@@ -63,7 +63,8 @@ public sealed class KeyHelp : Component
         else if (_group.Alpha > 0f) _group.Alpha = Mathf.MoveTowards(_group.Alpha, 0f, Time.UnscaledDeltaTime / MathF.Max(_fadeSeconds, 0.001f));
     }
 
-    private static bool InPlay => PlayScene.State == GameManager.GameState.InGame;
+    // A popup over play (the map, the settings) keeps the state InGame but covers the keys the line names.
+    private static bool InPlay => PlayScene.State == GameManager.GameState.InGame && !PlayScene.IsPopupShown();
 
     private void OnWalk(Vector2 direction)
     {

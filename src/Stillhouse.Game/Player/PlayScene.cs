@@ -16,4 +16,11 @@ internal static class PlayScene
 
     /// <summary>Whether the popup layer of the play scene has a popup open; a scene without one has none.</summary>
     public static bool IsPopupShown() => ScreenSystem.Instance?._PopupUICanvas is { IsDestroyed: false } popups && popups.IsPopup();
+
+    /// <summary>Whether the popups' keyboard and gamepad control acted on a key in this frame (closed a popup with
+    /// Esc, pressed one of its buttons): that press belongs to the popup, even once the popup is gone. Looked up only
+    /// when a key is down.</summary>
+    public static bool IsKeyTakenByPopups() =>
+        ScreenSystem.Instance?._PopupUICanvas is { IsDestroyed: false } popups &&
+        popups.Node.GetComponent<PopupNavigation>() is { } navigation && navigation.KeysHandledFrame == Stillhouse.Engine.Time.FrameCount;
 }

@@ -41,12 +41,20 @@ public sealed partial class GameUICanvas
         {
             foreach (var door in save.GetDoorInfomation())
             {
-                if (door.ObjectId != FirstDoorName) continue;
+                if (!IsFirstDoorRecord(door.ObjectId)) continue;
                 ShowMissionPanel();
                 break;
             }
         }
         LoadMissionDataShow();
+    }
+
+    /// <summary>Whether a door record's key is the first door's: saves key records by the door's path under the
+    /// house ("Doors/cua10"); older ones by its name alone.</summary>
+    public static bool IsFirstDoorRecord(string key)
+    {
+        var name = key.AsSpan(key.LastIndexOf('/') + 1);
+        return name.SequenceEqual(FirstDoorName);
     }
 
     /// <summary>A live use report: opening the first door brings the mission panel up. The door reports only its own

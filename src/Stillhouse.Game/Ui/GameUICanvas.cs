@@ -13,7 +13,7 @@ namespace Stillhouse.Game.Ui;
 /// the rescue, the health bar and the mission panel. Its buttons become scene buttons and channel messages; the
 /// "Event" channel switches its panels between ordinary play, ball shooting and the rescue, and every room change
 /// returns it to ordinary play. Each frame it runs, in this order, the speed aid, the see-through aid, the event's
-/// countdown, the rescue's countdown and the health bar.
+/// countdown, the rescue's countdown and the health bar; none of the clocks runs while the game is paused.
 /// </summary>
 public sealed partial class GameUICanvas : Component
 {
@@ -150,7 +150,9 @@ public sealed partial class GameUICanvas : Component
 
     protected override void Update()
     {
-        var dt = Time.DeltaTime;
+        // The pause popup stops the family, so it stops the screen's clocks too: a rescue, an event or a boost does
+        // not run out behind it.
+        var dt = PlayScene.State == GameManager.GameState.Pause ? 0f : Time.DeltaTime;
         UpdateSpeedAid(dt);
         UpdateViewAid(dt);
         UpdateWeaponCountdown(dt);

@@ -9,7 +9,7 @@ namespace Stillhouse.Game.Ui;
 /// <summary>
 /// A desktop key (and, when set, a gamepad button) for the on-screen button on its node: a press clicks the button
 /// as a pointer would, but only while the button is on screen and no popup is open, so a key never acts for a hidden
-/// button or behind a popup. The badge naming the key shows while the keyboard is in use (the cursor captured for
+/// button or behind a popup, nor for the press that has just closed a popup. The badge naming the key shows while the keyboard is in use (the cursor captured for
 /// play) and hides while the player works the screen with a freed mouse or a finger.
 /// </summary>
 public sealed class KeyButton : Component
@@ -39,9 +39,9 @@ public sealed class KeyButton : Component
     protected override void Update()
     {
         ShowBadge(_desktopControls is { IsDestroyed: false } desktop && !desktop.CursorFreed);
-        if (_button is null || PlayScene.IsPopupShown()) return;
+        if (_button is null) return;
         var pressed = (_key != Key.None && Input.GetKeyDown(_key)) || (_useGamepad && Input.GetGamepadButtonDown(_gamepadButton));
-        if (pressed) _button.Press();
+        if (pressed && !PlayScene.IsPopupShown() && !PlayScene.IsKeyTakenByPopups()) _button.Press();
     }
 
     protected override void OnDisable() => _badgeKnown = false;

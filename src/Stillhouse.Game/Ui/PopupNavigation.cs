@@ -48,6 +48,11 @@ public sealed class PopupNavigation : Component
     /// <summary>The frame of the last Esc (or back button) this navigation acted on; other Esc readers can leave that frame alone.</summary>
     public int BackHandledFrame { get; private set; } = -1;
 
+    /// <summary>The frame of the last key (back, press or a move) this navigation acted on. A popup it closed is gone
+    /// for the rest of that frame, so the play screen's keys read later in the frame would act on the same press (Esc
+    /// would pause again at once, the gamepad's back button would crouch); they leave that frame alone.</summary>
+    public int KeysHandledFrame { get; private set; } = -1;
+
     protected override void Update()
     {
         var menu = FindMenu(out var popup);
@@ -69,7 +74,11 @@ public sealed class PopupNavigation : Component
         var press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space) ||
                     Input.GetGamepadButtonDown(GamepadButton.South);
         var back = Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East);
-        if (move != Vector2.Zero || press || back) _keysInUse = true;
+        if (move != Vector2.Zero || press || back)
+        {
+            _keysInUse = true;
+            KeysHandledFrame = Time.FrameCount;
+        }
         if (_selected is not null && !IsUsable(_selected)) _selected = null;
 
         if (move != Vector2.Zero) Move(menu, move);
@@ -151,7 +160,9 @@ public sealed class PopupNavigation : Component
         return _candidates.Count > 0 ? _candidates[0] : null;
     }
 
-    // The control whose centre lies furthest along the direction for the least sideways distance.
+    // Among the controls whose centre lies that way, the one whose nearest edge is closest, a sideways step counting
+    // double. Measured to the edge, not the centre, so a wide button straight ahead (the home screen's Play below the
+    // mode buttons) wins over a small one further on that happens to sit under the selected control's centre.
     private Selectable? Nearest(Node menu, Selectable from, Vector2 direction)
     {
         Collect(menu);
@@ -161,9 +172,9 @@ public sealed class PopupNavigation : Component
         foreach (var candidate in _candidates)
         {
             if (ReferenceEquals(candidate, from)) continue;
-            var delta = Center(candidate) - origin;
-            var along = Vector2.Dot(delta, direction);
-            if (along <= 1f) continue;
+            if (Vector2.Dot(Center(candidate) - origin, direction) <= 1f) continue;
+            var delta = NearestPoint(candidate, origin) - origin;
+            var along = MathF.Abs(Vector2.Dot(delta, direction));
             var sideways = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
             var score = along + sideways * 2f;
             if (score >= bestScore) continue;
@@ -183,6 +194,13 @@ public sealed class PopupNavigation : Component
 
     private static bool IsUsable(Selectable selectable) =>
         !selectable.IsDestroyed && selectable.IsActiveAndEnabled && selectable.Node.ActiveInHierarchy && selectable.IsInteractable();
+
+    private static Vector2 NearestPoint(Selectable selectable, Vector2 point)
+    {
+        if (selectable.Node.GetComponent<RectTransform>() is not { } rect) return Vector2.Zero;
+        var area = rect.ScreenRect;
+        return Vector2.Clamp(point, area.Min, area.Max);
+    }
 
     private static Vector2 Center(Selectable selectable) =>
         selectable.Node.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect.Center : Vector2.Zero;

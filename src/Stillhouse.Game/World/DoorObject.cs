@@ -39,6 +39,11 @@ public sealed class DoorObject : StaticItemCore
 
     private Action? _restoreRestPose;
 
+    // The leaf's swing, made on the first swing and played again for every later one: the family opens and shuts
+    // doors all through the game.
+    private ValueTween<Vector3>? _swing;
+    private Node? _swingLeaf;
+
     public override void OnCreate()
     {
         base.OnCreate();
@@ -179,6 +184,15 @@ public sealed class DoorObject : StaticItemCore
         SoundManager.Instance?.PlaySoundAtLocation(sound, leaf.Position, 0.5f);
         leaf.KillTweens();
         var angles = leaf.LocalEulerAngles;
-        leaf.TweenLocalRotate(new Vector3(angles.X, yaw, angles.Z), SwingSeconds);
+        var turned = new Vector3(angles.X, yaw, angles.Z);
+        if (_swing is null || !ReferenceEquals(_swingLeaf, leaf))
+        {
+            _swing = leaf.TweenLocalRotate(turned, SwingSeconds);
+            _swingLeaf = leaf;
+        }
+        else
+        {
+            _swing.Restart(turned);
+        }
     }
 }

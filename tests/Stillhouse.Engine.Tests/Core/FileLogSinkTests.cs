@@ -34,6 +34,25 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Lines_logged_again_and_again_during_play_allocate_nothing_once_the_file_is_open()
+    {
+        var path = Path.Combine(_folder, "stillhouse.log");
+        var time = new DateTime(2026, 12, 25, 17, 4, 5, 6);
+        using (var sink = new FileLogSink(path, () => time))
+        {
+            sink.Write(LogLevel.Info, "Set slowmotion to: 1");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++) sink.Write(LogLevel.Info, "Set slowmotion to: 1");
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated);
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(201, lines.Length);
+        Assert.All(lines, line => Assert.Equal("17:04:05.006 Set slowmotion to: 1", line));
+    }
+
+    [Fact]
     public void Without_a_clock_the_lines_carry_the_wall_clock_time_of_day()
     {
         var path = Path.Combine(_folder, "stillhouse.log");

@@ -69,6 +69,60 @@ public sealed class AudioServiceTests : GameTest
     }
 
     [Fact]
+    public void Positional_effects_played_again_and_again_allocate_nothing_once_the_pool_has_grown()
+    {
+        var (_, sound) = MakeServices();
+        void ThreeAtOnce(float x)
+        {
+            sound.PlaySoundAtLocation(Sound.OpenDoor, new Vector3(x, 0, 0), 0.5f);
+            sound.PlaySoundAtLocation(Sound.OpenDoor, new Vector3(x, 0, 1), 0.5f);
+            Step(10);
+            sound.PlaySoundAtLocation(Sound.Justlooks, new Vector3(x, 0, 2), 1f);
+            Step(140);
+        }
+
+        ThreeAtOnce(0f);
+        ThreeAtOnce(1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++) ThreeAtOnce(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, sound.IdlePlayers);
+        Assert.Equal(3, sound.Node.GetComponentsInChildren<Audio3D>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void A_positional_effect_hands_its_player_back_once_its_clip_has_played_in_game_time()
+    {
+        var (_, sound) = MakeServices();
+        sound.PlaySoundAtLocation(Sound.OpenDoor, Vector3.Zero, 1f);
+        var player = Assert.Single(sound.Node.GetComponentsInChildren<Audio3D>(includeInactive: true));
+        var source = player.sound!;
+        Assert.Equal(0, sound.IdlePlayers);
+
+        // Half a second of a clip: the thirtieth frame reaches its end; a stopped clock holds it.
+        Step(29);
+        Assert.True(player.IsPlaying);
+        Time.TimeScale = 0f;
+        Step(30);
+        Assert.True(player.IsPlaying);
+        Time.TimeScale = 1f;
+        Step();
+        Assert.False(player.IsPlaying);
+        Assert.Equal(1, sound.IdlePlayers);
+        Assert.False(source.Enabled);
+
+        // Used again, it plays again and comes back again, once.
+        sound.PlaySoundAtLocation(Sound.OpenDoor, Vector3.One, 1f);
+        Assert.True(source.Enabled);
+        Step(30);
+        Assert.Equal(1, sound.IdlePlayers);
+        Step(30);
+        Assert.Equal(1, sound.IdlePlayers);
+    }
+
+    [Fact]
     public void The_effect_slider_changes_both_sources_at_once()
     {
         var (_, sound) = MakeServices();

@@ -66,6 +66,21 @@ public sealed class GrandmotherRouteTests : FamilyTest
     }
 
     [Fact]
+    public void Choosing_her_routes_again_and_again_allocates_nothing_once_each_has_been_walked()
+    {
+        _locations._granyNodes = [_next, _far, _home];
+        for (var i = 0; i < 30; i++) _locations.getGranyWay();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) _locations.getGranyWay();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        _locations._granyNodes = [_far];
+        Assert.Equal(21, Points(_locations.getGranyWay()).Length);
+    }
+
+    [Fact]
     public void A_route_of_one_waypoint_is_a_line_of_one_point_and_her_walk_there_ends_at_once()
     {
         _locations._granyNodes = [_home];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhouse.Engine;
 using Stillhouse.Game.Npc;
 using Stillhouse.Game.Player;
 using Stillhouse.Game.World;
@@ -98,6 +99,29 @@ public sealed class SightTests : FamilyTest
 
         Assert.NotEqual(NPCHandle.State.Follow, _mother._state);
         Assert.True(_mother._firstAttack);
+    }
+
+    [Fact]
+    public void Planning_the_chase_again_and_again_keeps_one_route_list_and_allocates_nothing_once_warm()
+    {
+        PlaceBoy(15f, false);
+        StepSeconds(0.7f);
+        Assert.Equal(NPCHandle.State.Follow, _mother._state);
+        _mother.findWayFollowState();
+        var route = _mother._wayFollows!;
+        var planned = string.Join(",", route.Select(p => p.Node.Name));
+        Assert.EndsWith("Waypoint 11", planned);
+        // The case's log keeps every line it is given; the game's own sinks only write them out.
+        Debug.SetSinks();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) _mother.findWayFollowState();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Debug.SetSinks(Log);
+
+        Assert.Equal(0, allocated);
+        Assert.Same(route, _mother._wayFollows);
+        Assert.Equal(planned, string.Join(",", route.Select(p => p.Node.Name)));
+        Assert.Equal(0, _mother._currentFollowIndex);
     }
 
     [Fact]

@@ -254,4 +254,34 @@ public sealed class WaypointSearchTests : GameTest
         // One list object and its backing array of 19 references.
         Assert.True(allocated <= 400, "a warm search allocated " + allocated + " bytes");
     }
+
+    [Fact]
+    public void A_search_into_a_kept_list_finds_the_routes_the_other_form_returns_and_allocates_nothing_once_warm()
+    {
+        var random = new Random(5);
+        var points = new List<PointNode>();
+        for (var i = 0; i < 40; i++) points.Add(Point("r" + i, random.Next(-50, 50), random.Next(-50, 50)));
+        for (var i = 0; i < 40; i++)
+            for (var j = i + 1; j < 40; j++)
+                if (random.NextDouble() < 0.08) Link(points[i], points[j]);
+        var island = Point("island", 200, 200);
+        var pairs = new List<(PointNode? Start, PointNode? Goal)> { (points[0], island), (null, points[0]), (points[0], null), (points[3], points[3]) };
+        for (var trial = 0; trial < 40; trial++) pairs.Add((points[random.Next(40)], points[random.Next(40)]));
+        var kept = new List<PointNode>();
+
+        foreach (var (start, goal) in pairs)
+        {
+            kept.Add(island);
+            var found = _search.FindPath(start, goal, kept);
+            var expected = _search.FindPath(start, goal);
+            Assert.Equal(expected is not null, found);
+            Assert.Equal(Names(expected ?? []), Names(kept));
+        }
+        Assert.Throws<ArgumentException>(() => _search.FindPath(points[0], points[1], _search.path));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var (start, goal) in pairs) _search.FindPath(start, goal, kept);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }

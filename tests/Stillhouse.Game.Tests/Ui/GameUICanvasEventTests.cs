@@ -62,6 +62,30 @@ public sealed class GameUICanvasEventTests : HudTest
         Assert.Equal(["Event:Dead Support", "Event:Default Game", "NPC:Return Follow", "PLAYER:Return to run"], Messages);
     }
 
+    [Fact]
+    public void A_pause_during_the_rescue_holds_its_countdown_until_play_resumes()
+    {
+        GameEvent.OnSendMessageMethod("Event", ["Dead Support"]);
+        Step(60);
+        Press(Key.Escape);
+        Step(20);
+        Assert.Equal(GameManager.GameState.Pause, Game._GameState);
+        var left = Hud._supportTime;
+        Step(600);
+        Assert.Equal(left, Hud._supportTime);
+        Assert.True(Hud._supportCanvas!.ActiveSelf);
+        Assert.DoesNotContain("NPC:Return Follow", Messages);
+
+        Press(Key.Escape);
+        Step(20);
+        Assert.Equal(GameManager.GameState.InGame, Game._GameState);
+        Assert.True(Hud._supportTime < left);
+        Assert.True(Hud._supportCanvas.ActiveSelf);
+        Press(Key.G);
+        Assert.Contains("PLAYER:Gas Injection", Messages);
+        Assert.DoesNotContain("NPC:Return Follow", Messages);
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(1, 0)]

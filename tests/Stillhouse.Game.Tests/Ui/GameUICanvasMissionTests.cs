@@ -28,6 +28,22 @@ public sealed class GameUICanvasMissionTests : HudTest
         Assert.Equal(shown, Hud.missionUIRect.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Doors/cua10", true)]
+    [InlineData("cua10", true)]
+    [InlineData("Doors/cua1", false)]
+    [InlineData("Doors/cua100", false)]
+    [InlineData("Doors/Gate", false)]
+    public void A_continued_game_whose_save_holds_the_first_door_open_starts_with_the_mission_panel_up(string key, bool shown)
+    {
+        var save = GameRuntimeData.InstanceIfAny ?? new Node("Game Save").AddComponent<GameRuntimeData>();
+        save.IsDontSave = true;
+        save.gameSave.Doors.Add(new GameRuntimeData.ObjectSave { ObjectId = key, ObjectData = [key, "None", "None", "None", "Using"] });
+        Missions([Task("Look in the bathroom cabinet", PoolName.KeyCenter)]);
+        Hud.CheckingMissionUI();
+        Assert.Equal(shown, Hud.missionUIRect!.Node.ActiveSelf);
+    }
+
     [Fact]
     public void Opening_the_first_door_in_the_house_brings_the_mission_panel_up()
     {

@@ -128,6 +128,9 @@ public sealed class GameUICanvasTests : HudTest
     {
         Press(Key.M);
         Assert.Equal(1, Preferences.GetInt(GameUICanvas.MinimapTutorialPreference));
+        // Esc first closes the map it opened, as the back key of the popup on top; the next one pauses.
+        Press(Key.Escape);
+        Assert.NotEqual(GameManager.GameState.Pause, Game._GameState);
         Press(Key.Escape);
         Assert.Equal(GameManager.GameState.Pause, Game._GameState);
         Assert.Contains(Log.Lines, l => l.Text == "[PopupUICanvas] popup show Pause");

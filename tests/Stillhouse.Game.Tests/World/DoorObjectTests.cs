@@ -72,6 +72,34 @@ public sealed class DoorObjectTests : WorldTest
     }
 
     [Fact]
+    public void A_door_swung_open_and_shut_many_times_allocates_nothing_after_the_first_swings()
+    {
+        var door = MakeDoor("cua2");
+        void OpenAndShut()
+        {
+            door.OpenDoor();
+            Step(40);
+            door.CloseDoor();
+            Step(40);
+        }
+
+        // Each effect lasts 10 s, so the pool of positional players grows through the first swings, then holds.
+        for (var i = 0; i < 12; i++) OpenAndShut();
+        var players = _sounds.Node.GetComponentsInChildren<Audio3D>(includeInactive: true).Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) OpenAndShut();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(players, _sounds.Node.GetComponentsInChildren<Audio3D>(includeInactive: true).Count);
+        Assert.Equal(0f, LeafYaw(door), 2);
+        door.OpenDoor();
+        Step(40);
+        Assert.Equal(270f, LeafYaw(door), 2);
+        Assert.Equal(["CloseDoor", "OpenDoor"], HouseSounds.Played(_sounds).Distinct().Order());
+    }
+
+    [Fact]
     public void A_two_key_door_uses_the_first_key_at_once_and_opens_when_the_second_is_found()
     {
         var door = MakeDoor("cua4", d =>

@@ -10,7 +10,7 @@ namespace Stillhouse.Game.Npc.Pathfinding;
 /// over a packed copy of the graph (<see cref="WaypointGraphSnapshot"/>), checked against the waypoints before every
 /// search and read again when they changed. What a search knows of each waypoint (cost so far, estimate,
 /// predecessor) sits in an array slot under a stamp of that search, so a new search clears the tables at once and a
-/// warm search allocates only the route it hands back.
+/// warm search allocates only the route it hands back, or nothing when the caller brings its own list.
 /// <para>There is no closed set: a waypoint reached again more cheaply is queued again, and every entry taken out
 /// expands its waypoint anew, reporting its missing neighbours each time. Only the relaxing of the neighbours is
 /// passed over when the waypoint was already expanded at its present cost, since it could change nothing then. A
@@ -35,7 +35,29 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
     /// is missing or the goal cannot be reached. Each call returns a new list.</summary>
     public List<PointNode>? FindPath(PointNode? start, PointNode? goal)
     {
-        if (!PointNode.IsPresent(start) || !PointNode.IsPresent(goal)) return null;
+        if (!Search(start, goal)) return null;
+        var route = new List<PointNode>(path.Count);
+        CopyRoute(route);
+        return route;
+    }
+
+    /// <summary>The same search, with the route written into <paramref name="route"/> (emptied first) instead of a new
+    /// list: true with the route from start to goal, or false with <paramref name="route"/> left empty where the other
+    /// form gives null. A caller that keeps its list from one search to the next allocates nothing once warm.</summary>
+    public bool FindPath(PointNode? start, PointNode? goal, List<PointNode> route)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        if (ReferenceEquals(route, path)) throw new ArgumentException("The search puts its route together in its own list; pass another.", nameof(route));
+        route.Clear();
+        if (!Search(start, goal)) return false;
+        CopyRoute(route);
+        return true;
+    }
+
+    /// <summary>Runs the search; on success <see cref="path"/> holds the route goal first.</summary>
+    private bool Search(PointNode? start, PointNode? goal)
+    {
+        if (!PointNode.IsPresent(start) || !PointNode.IsPresent(goal)) return false;
         if (!_graph.IsCurrent() || !_graph.TryGetIndex(start!, out _)) Reread(start!);
         _graph.TryGetIndex(start!, out var from);
         var to = _graph.TryGetIndex(goal!, out var goalIndex) ? goalIndex : -1;
@@ -53,7 +75,7 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
 
         var group = _graph.Group[from];
         var reachable = to >= 0 && _graph.Group[to] == group;
-        if (!reachable && !_graph.GroupHasMissing[group]) return null;
+        if (!reachable && !_graph.GroupHasMissing[group]) return false;
 
         var slots = _slots;
         var firstEntry = _graph.FirstEntry;
@@ -64,7 +86,7 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
         while (_openSet.Count > 0)
         {
             var current = _openSet.Dequeue();
-            if (current == to) return ReconstructPath(to);
+            if (current == to) return TraceBack(to);
             if (missingEntries[current] > 0) ReportMissingNeighbours(current);
             ref var slot = ref slots[current];
             if (slot.ExpandedG == slot.G) continue;
@@ -93,7 +115,7 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
                 _openSet.Enqueue(neighbour, tentative + next.H);
             }
         }
-        return null;
+        return false;
     }
 
     /// <summary>The cost of the cheapest way the last search found to <paramref name="point"/>, or null when it did
@@ -148,7 +170,8 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
         for (var i = 0; i < _graph.MissingEntries[waypoint]; i++) Debug.LogError("Missingh neighbors with " + name);
     }
 
-    private List<PointNode>? ReconstructPath(int goal)
+    // Fills the path goal first, from the predecessors of the search just run.
+    private bool TraceBack(int goal)
     {
         path.Clear();
         var points = _graph.Points;
@@ -160,13 +183,16 @@ public sealed class AStarPathfinder : MonoSingleton<AStarPathfinder>
             {
                 path.Clear();
                 Debug.LogError("The waypoint search met a looping route to " + points[goal].Node.Name + "; a waypoint stands at a position that is not a number");
-                return null;
+                return false;
             }
             path.Add(points[step]);
         }
-        var route = new List<PointNode>(path.Count);
+        return true;
+    }
+
+    private void CopyRoute(List<PointNode> route)
+    {
         for (var i = path.Count - 1; i >= 0; i--) route.Add(path[i]);
-        return route;
     }
 
     /// <summary>Per-search scratch of one waypoint: its best cost so far, its straight-line distance to the goal, its
