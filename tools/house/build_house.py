@@ -37,6 +37,7 @@ import furniture  # noqa: E402
 import family  # noqa: E402
 import missions  # noqa: E402
 import arrows  # noqa: E402
+import minimap  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
 
@@ -84,6 +85,7 @@ DOORS = {
 def doors():
     out = [family.door_support((yard_parts.gate_door if name == "Gate" else leaf_door)(name, x, z, along, reverse, fields), along)
            for name, (x, z, along, reverse, _rooms, fields) in DOORS.items()]
+    out = [minimap.mark_door(door, DOORS[door["name"]][2]) for door in out]
     return node("Doors", children=out)
 
 
@@ -282,7 +284,9 @@ def roof():
 
 
 def house():
-    return node("House", children=rooms() + [yard(), doors(), volumes(), family.nodes(), arrows.nodes()])
+    marked_family = minimap.mark_family(family.nodes(), family.FAMILY)
+    plan = minimap.root(RECTS, (*yard_parts.FENCE_X, yard_parts.FENCE_Z, 0))
+    return node("House", children=rooms() + [yard(), doors(), volumes(), marked_family, arrows.nodes(), plan])
 
 
 def registry():
@@ -308,6 +312,7 @@ def arguments():
 
 def main():
     out = arguments().out
+    minimap.write_pictures()
     with open(SCENE, encoding="utf-8") as f:
         scene = json.load(f)
     dropped = {"Main Camera", "House", "Boy", missions.ROOT, None}

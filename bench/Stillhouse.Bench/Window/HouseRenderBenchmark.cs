@@ -19,8 +19,9 @@ namespace Stillhouse.Bench.Window;
 /// The house render benchmark (<c>xvfb-run dotnet run -c Release --project bench/Stillhouse.Bench -- house</c>):
 /// the real play scene at 1280x720, uncapped, the boy standing at eight views of the house in turn (the same views
 /// as the screenshots of the house), 30 frames of warm-up and 300 measured at each, first with static geometry
-/// merged and then with every object drawn by its own call. Prints the frame-time percentiles and draw calls of
-/// each view and of all views together.
+/// merged, then with every object drawn by its own call, then merged again without the cameras that draw into images
+/// (the minimap), and last with no camera at all and with those cameras alone, whose difference is their own cost.
+/// Prints the frame-time percentiles and draw calls of each view and of all views together.
 /// </summary>
 internal static class HouseRenderBenchmark
 {
@@ -59,6 +60,18 @@ internal static class HouseRenderBenchmark
             runtime.GetSystem<RenderRegistry>().MeshRenderers.Count + " mesh renderers, " + Measured + " frames a view");
         var merged = Pass(runtime, session, boy, merge: true);
         var single = Pass(runtime, session, boy, merge: false);
+        // The same merged pass once more with the cameras that draw into images (the minimap) switched off: the
+        // difference is what those images cost.
+        var imageCameras = Cameras(runtime, intoImages: true);
+        var screenCameras = Cameras(runtime, intoImages: false);
+        Enable(imageCameras, false);
+        var withoutImages = Pass(runtime, session, boy, merge: true);
+        // The image cameras alone against no camera at all: their own cost, clear of the swings of the main view.
+        Enable(screenCameras, false);
+        var nothing = Pass(runtime, session, boy, merge: true);
+        Enable(imageCameras, true);
+        var imagesOnly = Pass(runtime, session, boy, merge: true);
+        Enable(screenCameras, true);
         for (var i = 0; i < Views.Length; i++)
         {
             Print(Views[i].Name + ", merged", merged[i]);
@@ -67,6 +80,9 @@ internal static class HouseRenderBenchmark
         // Over all views together; the draw calls and triangles are those of the view that needs the most.
         Print("all views, merged", Result.Of(merged));
         Print("all views, one call per object", Result.Of(single));
+        Print("all views, merged, without the " + imageCameras.Count + " camera(s) drawing into images", Result.Of(withoutImages));
+        Print("all views, only the camera(s) drawing into images", Result.Of(imagesOnly));
+        Print("all views, no camera", Result.Of(nothing));
         return 0;
     }
 
@@ -105,6 +121,19 @@ internal static class HouseRenderBenchmark
                 composer.World.Batcher.LampRebakes - rebakesBefore);
         }
         return results;
+    }
+
+    private static List<Camera> Cameras(Runtime runtime, bool intoImages)
+    {
+        var cameras = new List<Camera>();
+        foreach (var camera in runtime.GetSystem<RenderRegistry>().Cameras)
+            if (camera.TargetTexture is not null == intoImages) cameras.Add(camera);
+        return cameras;
+    }
+
+    private static void Enable(List<Camera> cameras, bool enabled)
+    {
+        foreach (var camera in cameras) camera.Enabled = enabled;
     }
 
     private static void Place(Node boy, float[] at)

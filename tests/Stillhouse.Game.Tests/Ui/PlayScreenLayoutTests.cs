@@ -6,6 +6,7 @@ namespace Stillhouse.Game.Tests.Ui;
 public sealed class PlayScreenLayoutTests : HudTest
 {
     private const string Bar = "Screens/ItemUICanvas/PlayScreen/ItemPanel";
+    private const string Minimap = "Screens/GameUICanvas/Handle/Minimap";
 
     [Theory]
     [InlineData("Screens/GameUICanvas/Status/Mission", Bar + "/Tray")]
@@ -19,6 +20,15 @@ public sealed class PlayScreenLayoutTests : HudTest
     [InlineData("Hud/Tutorial", "Hud/Caption")]
     [InlineData("Hud/Tutorial", "Controls/Touch/Joystick")]
     [InlineData("Hud/Tutorial", "Controls/Touch/Crouch")]
+    [InlineData(Minimap, "Screens/GameUICanvas/Menu/Map/Key")]
+    [InlineData(Minimap, "Screens/GameUICanvas/Menu/Pause/Key")]
+    [InlineData(Minimap, "Screens/GameUICanvas/Menu/Hint/Key")]
+    [InlineData(Minimap, "Screens/GameUICanvas/Handle/OutOfView/Key")]
+    [InlineData(Minimap, "Screens/GameUICanvas/Handle/OutOfView")]
+    [InlineData(Minimap, Bar + "/Tray")]
+    [InlineData(Minimap, Bar + "/Support")]
+    [InlineData(Minimap, "Controls/Help")]
+    [InlineData(Minimap, "Hud/Tutorial")]
     public void Two_pieces_of_the_play_screen_keep_apart(string one, string other)
     {
         var a = Find<RectTransform>(one).ScreenRect;
