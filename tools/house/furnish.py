@@ -163,9 +163,7 @@ def GarretRoom():
     parts.append(hatch_frame("Hatch Frame", f, above=True))
     parts.append(light("Moonlight", [-30, 20, 58], MOON, 0.6, 18))
     # The ball-shooting event's area, shown only while that event runs.
-    targets = [box(f"Target {i}", [x, f + 2 + i, 52], [1.6, 1.6, 0.4], "red", collider=True, static=False, layer=9)
-               for i, x in enumerate((-36, -30, -24))]
-    parts.append(node("Ball Shoot", active=False, children=targets))
+    parts.append(node("Ball Shoot", active=False, children=ball_event.targets(f)))
     parts += ball_event.attic(f)
     parts += clutter.GarretRoom()
     return parts

@@ -40,6 +40,7 @@ internal static class ModelCatalog
         .. FurnitureModels.All,
         .. PeopleModels.All,
         .. ItemBarModels.All,
+        .. ToyModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
