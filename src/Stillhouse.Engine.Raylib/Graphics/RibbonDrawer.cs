@@ -42,6 +42,12 @@ internal sealed class RibbonDrawer(GpuTextures textures, FrameStats stats)
         var material = line.SharedMaterial;
         var texture = textures.Get(material?.Texture);
         var tint = material?.Color ?? EngineColor.White;
+        // An unlit line's own light brightens its colour (up to full), so it glows against the dark house.
+        if (material is { Unlit: true })
+        {
+            var light = material.EmissionColor * material.EmissionStrength;
+            tint = new EngineColor(tint.R + light.R, tint.G + light.G, tint.B + light.B, tint.A);
+        }
         var scale = material?.TextureScale ?? Vector2.One;
         var offset = material?.TextureOffset ?? Vector2.Zero;
         var count = line.PositionCount;
@@ -76,13 +82,8 @@ internal sealed class RibbonDrawer(GpuTextures textures, FrameStats stats)
     // The two edge points of the ribbon at point i, its width faded from start to end by t.
     private static (Vector3 Left, Vector3 Right) Edge(LineRenderer line, int i, Vector3 eye, float t)
     {
-        var count = line.PositionCount;
         var point = line.GetWorldPosition(i);
-        var before = line.GetWorldPosition(Math.Max(0, i - 1));
-        var after = line.GetWorldPosition(Math.Min(count - 1, i + 1));
-        var tangent = VectorMath.NormalizedOrZero(after - before);
-        var side = VectorMath.NormalizedOrZero(Vector3.Cross(tangent, eye - point));
-        if (side == Vector3.Zero) side = Vector3.UnitX;
+        var side = line.SideAt(i, eye);
         var half = Mathf.LerpUnclamped(line.StartWidth, line.EndWidth, t) * line.WidthMultiplier * 0.5f;
         return (point - side * half, point + side * half);
     }

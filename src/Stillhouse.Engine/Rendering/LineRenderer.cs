@@ -4,8 +4,8 @@ using Stillhouse.Engine.Mathematics;
 namespace Stillhouse.Engine.Rendering;
 
 /// <summary>
-/// A ribbon through a list of points, facing the camera, of a width that runs from <see cref="StartWidth"/>
-/// to <see cref="EndWidth"/>. Points are world positions when <see cref="UseWorldSpace"/> (the default),
+/// A ribbon through a list of points, facing the camera or lying flat (<see cref="Alignment"/>), of a width that
+/// runs from <see cref="StartWidth"/> to <see cref="EndWidth"/>. Points are world positions when <see cref="UseWorldSpace"/> (the default),
 /// else in the node's local space. The material's texture offset scrolls the texture along the line.
 /// </summary>
 public sealed class LineRenderer : Renderer
@@ -34,6 +34,8 @@ public sealed class LineRenderer : Renderer
     public Color EndColor { get; set; } = Color.White;
 
     public LineTextureMode TextureMode { get; set; } = LineTextureMode.Tile;
+
+    public LineAlignment Alignment { get; set; } = LineAlignment.View;
 
     /// <summary>Grows with every change of the points, for backends that cache the ribbon.</summary>
     public int Version { get; private set; }
@@ -71,6 +73,28 @@ public sealed class LineRenderer : Renderer
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => UseWorldSpace ? _positions[index] : Node.TransformPoint(_positions[index]);
+
+    // Below this share of its length across the up axis a stretch counts as steep: a flat band along it would be a sliver.
+    private const float SteepSine = 0.5f;
+
+    /// <summary>The unit direction across the ribbon at point <paramref name="index"/>, seen from <paramref name="eye"/>:
+    /// across the line and the view for <see cref="LineAlignment.View"/>, across the line within the node's floor plane
+    /// for <see cref="LineAlignment.Flat"/> (turned to the view where the line is steep there).</summary>
+    public Vector3 SideAt(int index, Vector3 eye)
+    {
+        var count = _positions.Count;
+        var point = GetWorldPosition(index);
+        var before = GetWorldPosition(Math.Max(0, index - 1));
+        var after = GetWorldPosition(Math.Min(count - 1, index + 1));
+        var tangent = VectorMath.NormalizedOrZero(after - before);
+        if (Alignment == LineAlignment.Flat)
+        {
+            var across = Vector3.Cross(Node.TransformDirection(Vector3.UnitY), tangent);
+            if (across.Length() >= SteepSine) return Vector3.Normalize(across);
+        }
+        var side = VectorMath.NormalizedOrZero(Vector3.Cross(tangent, eye - point));
+        return side == Vector3.Zero ? Vector3.UnitX : side;
+    }
 
     public override Bounds Bounds
     {

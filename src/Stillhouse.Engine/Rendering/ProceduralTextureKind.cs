@@ -17,4 +17,7 @@ public enum ProceduralTextureKind
     NightGlass,
     WoodGrain,
     DoorPanel,
+
+    /// <summary>A guidance band: bright chevrons along u pointing towards smaller u, fading to clear at the edges in v.</summary>
+    RouteGlow,
 }

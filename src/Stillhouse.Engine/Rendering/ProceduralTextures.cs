@@ -58,6 +58,7 @@ public static class ProceduralTextures
         ProceduralTextureKind.NightGlass => NightGlass(u, v, seed),
         ProceduralTextureKind.WoodGrain => WoodGrain(u, v, seed),
         ProceduralTextureKind.DoorPanel => DoorPanel(u, v, seed),
+        ProceduralTextureKind.RouteGlow => RouteGlow(u, v, seed),
         _ => Grey(TileableNoise.Fractal(u, v, 4, 5, seed)),
     };
 
@@ -221,6 +222,27 @@ public static class ProceduralTextures
     }
 
     private static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor);
+
+    // Two chevrons a tile, their tips at the band's middle; the band is opaque along its middle and fades out at its
+    // edges, so drawn over a dark floor it reads as a glowing strip rather than a painted board.
+    private static Color RouteGlow(float u, float v, int seed)
+    {
+        var across = MathF.Abs(v - 0.5f) * 2f;
+        var phase = 2f * u - 0.6f * across;
+        phase -= MathF.Floor(phase);
+        var chevron = Ramp(0f, 0.08f, phase) * (1f - Ramp(0.32f, 0.42f, phase));
+        // A faint shimmer, so the band does not look like flat paint.
+        var value = 0.66f + 0.26f * chevron + 0.08f * TileableNoise.Fractal(u, v, 8, 2, seed);
+        var alpha = 1f - Ramp(0.45f, 1f, across);
+        return new Color(value, value, value, alpha);
+    }
+
+    // 0 below from, 1 above to, an eased rise between.
+    private static float Ramp(float from, float to, float x)
+    {
+        var t = Mathf.Clamp01((x - from) / (to - from));
+        return t * t * (3f - 2f * t);
+    }
 
     private static Color Grey(float value) => new(value, value, value);
 

@@ -40,6 +40,9 @@ internal sealed class CommandLineOptions
     public Game.Ui.Popup? Popup { get; set; }
     /// <summary>Keys pressed on frames of the play scene, for staged screenshots (--key-at).</summary>
     public List<(int Frame, Stillhouse.Engine.Input.Key Key)> KeysAt { get; } = [];
+
+    /// <summary>Objects clicked on frames of the play scene by their scene paths, for staged screenshots (--click-at).</summary>
+    public List<(int Frame, string Path)> ClicksAt { get; } = [];
     public bool NoAudio { get; set; }
 
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>

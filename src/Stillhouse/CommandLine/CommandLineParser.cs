@@ -32,6 +32,7 @@ internal static class CommandLineParser
         new("--tab-at", "N", "press Tab (free the cursor) on the Nth frame of the play scene", static (o, v) => Count("--tab-at", v, 1, n => o.TabAt = n)),
         new("--popup", "NAME", "open the popup NAME (Pause, Setting, Map, Victory, Defeat, ...) once the play scene has run a moment", static (o, v) => PopupName(v, p => o.Popup = p)),
         new("--key-at", "N:KEY", "press KEY (a key name: J, Space, Digit1, ...) on the Nth frame of the play scene; may be repeated", static (o, v) => KeyAt(v, o.KeysAt)),
+        new("--click-at", "N:PATH", "click the object at the scene path PATH on the Nth frame of the play scene, as the use key aimed at it would; may be repeated", static (o, v) => ClickAt(v, o.ClicksAt)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 
@@ -194,6 +195,16 @@ internal static class CommandLineParser
         if (!Enum.TryParse<Key>(value[(colon + 1)..], ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key))
             return "--key-at names no key: '" + value[(colon + 1)..] + "'";
         store.Add((frame, key));
+        return null;
+    }
+
+    private static string? ClickAt(string value, List<(int Frame, string Path)> store)
+    {
+        var colon = value.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || !int.TryParse(value[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
+            || string.IsNullOrWhiteSpace(value[(colon + 1)..]))
+            return "--click-at needs a frame of at least 1, a colon and a scene path, got '" + value + "'";
+        store.Add((frame, value[(colon + 1)..]));
         return null;
     }
 

@@ -34,6 +34,7 @@ public sealed class CommandLineTests : PlatformTest
         if (o.TabAt is { } tabAt) parts.Add("tab-at=" + tabAt);
         if (o.Popup is { } popup) parts.Add("popup=" + popup);
         foreach (var (frame, key) in o.KeysAt) parts.Add("key-at=" + frame + ":" + key);
+        foreach (var (frame, path) in o.ClicksAt) parts.Add("click-at=" + frame + ":" + path);
         return string.Join(" ", parts);
     }
 
@@ -50,6 +51,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--at=0,4,0", "play at=0,4,0")]
     [InlineData("--popup continutegame", "play popup=ContinuteGame")]
     [InlineData("--key-at 40:J --key-at 90:Space", "play key-at=40:J key-at=90:Space")]
+    [InlineData("--click-at 20:House/Bedroom/Desk/KeyBedroom --click-at=30:House/Doors/cua10", "play click-at=20:House/Bedroom/Desk/KeyBedroom click-at=30:House/Doors/cua10")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
     [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]
     [InlineData("validate -- --odd-name.scene", "validate [--odd-name.scene]")]
@@ -80,6 +82,9 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--key-at 40", "--key-at needs a frame of at least 1, a colon and a key name, got '40'")]
     [InlineData("--key-at 0:J", "--key-at needs a frame of at least 1, a colon and a key name, got '0:J'")]
     [InlineData("--key-at 5:Jump", "--key-at names no key: 'Jump'")]
+    [InlineData("--click-at House/Doors/cua10", "--click-at needs a frame of at least 1, a colon and a scene path, got 'House/Doors/cua10'")]
+    [InlineData("--click-at 0:House/Doors/cua10", "--click-at needs a frame of at least 1, a colon and a scene path, got '0:House/Doors/cua10'")]
+    [InlineData("--click-at 30:", "--click-at needs a frame of at least 1, a colon and a scene path, got '30:'")]
     [InlineData("--mode Insane", "--mode must be Easy, Normal or Hard, got 'Insane'")]
     [InlineData("--popup None", "--popup must name a popup (Defeat, Pause, Setting, Victory, Map, Difficulty, Offer, Rate, ContinuteGame, Shop, Notification), got 'None'")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]

@@ -89,4 +89,21 @@ public sealed class StartStagingTests : EngineTest
 
         Assert.False(Runtime.TryGetSystem<StartStaging>(out _));
     }
+
+    [Fact]
+    public void Each_object_asked_for_is_clicked_once_on_its_frame_as_the_use_key_would_and_a_wrong_path_is_told()
+    {
+        var house = new Node("House");
+        var part = new Node("Part", new Node("Door", house)).AddComponent<Stillhouse.Game.World.ListenMessage>();
+        var heard = new List<string>();
+        part._OnListenMessage += message => heard.Add(string.Join(",", message));
+        StartStaging.Apply(Runtime, null, null, clicksAt: [(3, "House/Door"), (4, "House/Window")]);
+        new Node("Game").AddComponent<GameManager>()._PlayerTransform = new Node("Player");
+        Step(1);
+        Assert.True(heard.Count == 0, string.Join(" | ", heard));
+        Step(5);
+
+        Assert.Equal(["Click,Part,Untagged"], heard);
+        Assert.Single(Log.Lines, l => l.Text == "--click-at: there is no object to click at 'House/Window' in the play scene.");
+    }
 }

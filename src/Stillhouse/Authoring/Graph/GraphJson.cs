@@ -71,28 +71,32 @@ internal static class GraphJson
         return fields;
     }
 
-    // A glowing band a little above the floor; its noise texture is what visibly scrolls along the route.
+    // A glowing band lying a little above the floor, as wide as a child's step through a doorway; its chevrons scroll
+    // along it towards the route's end.
     private static JsonObject Line() => new()
     {
         ["name"] = LineName,
-        // The route's points are the walkers' feet; drawn in this node's space the band floats just above the floor.
+        // The route's points are the walkers' feet on the floor top; drawn in this node's space the band floats just
+        // above the floor, clear of its rugs, so no floor shows through it.
         ["position"] = new JsonArray { 0, 0.3, 0 },
         ["components"] = new JsonArray
         {
             Component(typeof(LineRenderer), new JsonObject
             {
                 ["UseWorldSpace"] = false,
-                ["StartWidth"] = 0.8,
-                ["EndWidth"] = 0.8,
+                ["Alignment"] = nameof(LineAlignment.Flat),
+                ["StartWidth"] = 1.6,
+                ["EndWidth"] = 1.6,
                 ["CastShadows"] = false,
                 ["SharedMaterial"] = new JsonObject
                 {
                     ["name"] = "route line",
-                    ["color"] = "#9fe8ff",
-                    ["texture"] = "Noise",
-                    ["tiling"] = new JsonArray { 0.25, 1 },
-                    ["emission"] = "#3fb8e0",
-                    ["emissionStrength"] = 1.5,
+                    ["color"] = "#2fc8ff",
+                    ["texture"] = "RouteGlow",
+                    // Negative along the line: the scrolling offset then carries the chevrons on towards the route's end.
+                    ["tiling"] = new JsonArray { -0.25, 1 },
+                    ["emission"] = "#1a8ccf",
+                    ["emissionStrength"] = 1,
                     ["unlit"] = true,
                 },
             }),
