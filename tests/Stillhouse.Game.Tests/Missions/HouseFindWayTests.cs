@@ -20,7 +20,6 @@ namespace Stillhouse.Game.Tests.Missions;
 /// </summary>
 public sealed class HouseFindWayTests : HudTest
 {
-    private RuntimeData Tools => RuntimeData.Instance!;
 
     private MissionSystem List => MissionSystem.Instance!;
 
@@ -64,31 +63,13 @@ public sealed class HouseFindWayTests : HudTest
         Step(30);
     }
 
-    private void Use(Vector3 point)
-    {
-        var to = point - Look.Node.Position;
-        var flat = new Vector2(to.X, to.Z).Length();
-        Face(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Atan2(-to.Y, flat) * 180f / MathF.PI);
-        var wanted = Vector3.Normalize(to);
-        for (var i = 0; i < 240 && Vector3.Dot(Look.Node.Forward, wanted) < MathF.Cos(0.2f * MathF.PI / 180f); i++) Step();
-        UseAt(point);
-    }
-
-    private void Take(PoolName tool, Vector3 at)
-    {
-        Use(at);
-        Assert.True(Tools.IsImplements(tool), $"the {tool} was not taken from {Boy.Position}; the aim rests on {(RaycastSystem.Instance!.PerformRaycast(out var hit, RaycastSystem.ScreenCentre()) ? hit.Node?.Path + " at " + hit.Point : "nothing")}");
-    }
-
-    private static Vector3 CentreOf(Node node) => node.GetComponent<Collider>()!.Bounds.Center;
-
     private void LeaveTheRoomOnKeys()
     {
         WalkOnKeys((-29f, 50f));
-        Use(Find("House/Bedroom/Desk/Position").Position + new Vector3(0f, 0f, -0.2f));
+        UseOnceAimed(Find("House/Bedroom/Desk/Position").Position + new Vector3(0f, 0f, -0.2f));
         Take(PoolName.KeyBedroom, Find("House/Bedroom/Desk/KeyBedroom").Position);
         WalkOnKeys((-21f, 45f));
-        Use(new Vector3(-15f, 5.5f, 45f));
+        UseOnceAimed(new Vector3(-15f, 5.5f, 45f));
         Assert.Equal(1, List.MissionNumber);
         Step(60);
     }
@@ -104,7 +85,7 @@ public sealed class HouseFindWayTests : HudTest
         Assert.False(Find("House/Arrows/Bathroom Door").ActiveSelf);
         Assert.True(Find("House/Arrows/Kitchen Door").ActiveSelf);
         var cabinet = Find<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
-        Use(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
+        UseOnceAimed(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
         Assert.Equal(ItemCore.State.Using, cabinet._State);
         // Beneath the cabinet on its hinge side the open wing hides the key: a step back and aside, as a player would.
         WalkOnKeys((-9f, 78f));
@@ -152,14 +133,14 @@ public sealed class HouseFindWayTests : HudTest
         Find<LockPasswordObject>("House/LivingRoom/LockPassword place")._Status = ItemCore.Status.Disable;
         WalkOnKeys((-36f, 35f));
         var switchPlate = Find<SwitchBedroomObject>("House/Bedroom/Bedroom Switch");
-        Use(switchPlate._touch!.Position);
+        UseOnceAimed(switchPlate._touch!.Position);
         Assert.Equal(ItemCore.State.Using, switchPlate._State);
         Step(60);
 
         FindWay("House/GarretRoom/Doll Table/PictureMissing", EnviromentSystem.Room.GarretRoom);
         Assert.Equal(19.05f, Boy.Position.Y, 1);
         var piece = Find("House/GarretRoom/Doll Table/PictureMissing");
-        Use(piece.Position + new Vector3(0f, 0.3f, 0f));
+        UseOnceAimed(piece.Position + new Vector3(0f, 0.3f, 0f));
         Assert.True(Find<MatroskaObject>("House/GarretRoom/Doll Table").IsOpen);
         Take(PoolName.PictureMissing, piece.Position + new Vector3(0f, 0.3f, 0f));
         Assert.Equal(9, List.MissionNumber);

@@ -85,37 +85,17 @@ public sealed class HouseChainTests : HousePlayTest
         Step(30);
     }
 
-    /// <summary>Turns the view onto the point, as the mouse would, until the centre of the screen rests on it, then
-    /// presses the use key: small targets far off are missed while the view is still swinging round.</summary>
-    private void Use(Vector3 point)
-    {
-        var to = point - Look.Node.Position;
-        var flat = new Vector2(to.X, to.Z).Length();
-        Face(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Atan2(-to.Y, flat) * 180f / MathF.PI);
-        var wanted = Vector3.Normalize(to);
-        for (var i = 0; i < 240 && Vector3.Dot(Look.Node.Forward, wanted) < MathF.Cos(0.2f * MathF.PI / 180f); i++) Step();
-        UseAt(point);
-    }
-
-    private void Take(PoolName tool, Vector3 at)
-    {
-        Use(at);
-        Assert.True(Tools.IsImplements(tool), $"the {tool} was not taken; the aim rests on {(RaycastSystem.Instance!.PerformRaycast(out var hit, RaycastSystem.ScreenCentre()) ? hit.Node?.Path + " at " + hit.Point : "nothing")}");
-    }
-
-    private static Vector3 CentreOf(Node node) => node.GetComponent<Collider>()!.Bounds.Center;
-
     private void LeaveYourRoom()
     {
         Assert.Equal(EnviromentSystem.Room.Bedroom, Rooms._Room);
         var drawer = Find<InteractObject>("House/Bedroom/Desk/Position");
         Walk((-29f, 50f));
-        Use(drawer.Node.Position + new Vector3(0f, 0f, -0.2f));
+        UseOnceAimed(drawer.Node.Position + new Vector3(0f, 0f, -0.2f));
         Assert.Equal(ItemCore.State.Using, drawer._State);
         Take(PoolName.KeyBedroom, Find("House/Bedroom/Desk/KeyBedroom").Position);
 
         Walk((-21f, 45f));
-        Use(new Vector3(-15f, 5.5f, 45f));
+        UseOnceAimed(new Vector3(-15f, 5.5f, 45f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua10")._State);
         Walk((-8f, 45f));
         Assert.Equal(EnviromentSystem.Room.LivingRoom, Rooms._Room);
@@ -124,27 +104,27 @@ public sealed class HouseChainTests : HousePlayTest
     private void ALightInTheDark()
     {
         Walk((-5f, 54f));
-        Use(new Vector3(-5f, 5.5f, 60f));
+        UseOnceAimed(new Vector3(-5f, 5.5f, 60f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua3")._State);
         Walk((-5f, 70f), (-9f, 78f));
         Assert.Equal(EnviromentSystem.Room.Bathroom, Rooms._Room);
         var cabinet = Find<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
-        Use(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
+        UseOnceAimed(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f));
         Assert.Equal(ItemCore.State.Using, cabinet._State);
         Take(PoolName.KeyCenter, CentreOf(Find("House/Bathroom/Medicine Cabinet/KeyCenter/Part")));
 
         Walk((-5f, 70f), (-5f, 52f), (-10f, 15f));
-        Use(new Vector3(-15f, 5.5f, 15f));
+        UseOnceAimed(new Vector3(-15f, 5.5f, 15f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua2")._State);
         Walk((-22f, 15f), (-21f, 22f));
         Assert.Equal(EnviromentSystem.Room.Kitchen, Rooms._Room);
         var cupboard = Find<LockCenterObject>("House/Kitchen/Cupboard/Cupboard Lock");
-        Use(CentreOf(Find("House/Kitchen/Cupboard/Cupboard Lock/Lock")));
+        UseOnceAimed(CentreOf(Find("House/Kitchen/Cupboard/Cupboard Lock/Lock")));
         Assert.Equal(ItemCore.Status.Disable, cupboard._Status);
         Assert.False(Tools.IsImplements(PoolName.KeyCenter));
         var wing = Find<InteractObject>("House/Kitchen/Cupboard/Rotation");
         Assert.Equal(ItemCore.State.None, wing._State);
-        Use(CentreOf(Find("House/Kitchen/Cupboard/Rotation/Wing")));
+        UseOnceAimed(CentreOf(Find("House/Kitchen/Cupboard/Rotation/Wing")));
         Assert.Equal(ItemCore.State.Using, wing._State);
         Take(PoolName.Lighter, CentreOf(Find("House/Kitchen/Cupboard/Inside/Lighter/Part")));
     }
@@ -155,7 +135,7 @@ public sealed class HouseChainTests : HousePlayTest
         var shelf = Find<SortKitchenObject>(shelfPath);
         var crank = Find(shelfPath + "/HandCrank");
         Walk((-37f, 22f));
-        Use(shelf._position!.Position + new Vector3(0.1f, 0f, 0f));
+        UseOnceAimed(shelf._position!.Position + new Vector3(0.1f, 0f, 0f));
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
         var pours = SpiceSolver.Solve(shelf.bottleInfos!);
         Assert.NotNull(pours);
@@ -179,7 +159,7 @@ public sealed class HouseChainTests : HousePlayTest
     {
         const string box = "House/LivingRoom/Music Box";
         Walk((-22f, 22f), (-22f, 15f), (-8f, 15f), (17f, 6f));
-        Use(Find(box + "/Body").Position + new Vector3(0f, 0.5f, 0f));
+        UseOnceAimed(Find(box + "/Body").Position + new Vector3(0f, 0.5f, 0f));
         Step(60);
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
         Assert.False(Tools.IsImplements(PoolName.HandCrank));
@@ -194,7 +174,7 @@ public sealed class HouseChainTests : HousePlayTest
         var clock = Find<PendulumObject>(clockPath);
         var necklace = Find(clockPath + "/Necklace");
         Walk((16.5f, 33f));
-        Use(necklace.Position);
+        UseOnceAimed(necklace.Position);
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
         // Back from midnight round to half past seven in the evening.
         for (var i = 0; i < 27; i++) Tap(ChangeButtons + "/BackButton");
@@ -207,12 +187,12 @@ public sealed class HouseChainTests : HousePlayTest
     private void GrandmasRoom()
     {
         Walk((20f, 44f));
-        Use(new Vector3(25f, 5.5f, 44f));
+        UseOnceAimed(new Vector3(25f, 5.5f, 44f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua6")._State);
         Walk((30f, 44f), (41f, 47f));
         Assert.Equal(EnviromentSystem.Room.MasterBedroom, Rooms._Room);
         var dummy = Find<DummyObject>("House/MasterBedroom/Dress Form");
-        Use(CentreOf(dummy._ListenMessages[0].Node));
+        UseOnceAimed(CentreOf(dummy._ListenMessages[0].Node));
         Assert.False(Tools.IsImplements(PoolName.Necklace));
         Assert.True(dummy._Necklace!.ActiveSelf);
         Take(PoolName.KeySliver, CentreOf(Find("House/MasterBedroom/Dress Form/KeySliver/Part")));
@@ -221,7 +201,7 @@ public sealed class HouseChainTests : HousePlayTest
     private void TheLaundry()
     {
         Walk((30f, 44f), (16f, 44f), (16f, 55f));
-        Use(new Vector3(15f, 5.5f, 60f));
+        UseOnceAimed(new Vector3(15f, 5.5f, 60f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua4")._State);
         Assert.False(Tools.IsImplements(PoolName.KeySliver));
         Walk((17f, 64f), (16f, 70f));
@@ -234,21 +214,21 @@ public sealed class HouseChainTests : HousePlayTest
         var mirror = Find<GlassObject>("House/Bathroom/Bathroom Mirror");
         Walk((17f, 64f), (16f, 55f), (-5f, 54f), (-5f, 70f), (-3.3f, 76f));
         Assert.Equal(EnviromentSystem.Room.Bathroom, Rooms._Room);
-        Use(new Vector3(-3.3f, 7.75f, 84.4f));
+        UseOnceAimed(new Vector3(-3.3f, 7.75f, 84.4f));
         Assert.Equal(ItemCore.State.Using, mirror._State);
         Assert.False(Tools.IsImplements(PoolName.Rag));
 
         const string keypadPath = "House/LivingRoom/LockPassword place";
         var keypad = Find<LockPasswordObject>(keypadPath);
         Walk((-5f, 70f), (-5f, 54f), (18f, 19.6f));
-        Use(Find(keypadPath + "/Face/Plate").Position);
+        UseOnceAimed(Find(keypadPath + "/Face/Plate").Position);
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
         foreach (var digit in "472") Tap(Find(keypadPath + "/Face/" + digit));
         Step(40);
         Assert.Equal(ItemCore.Status.Disable, keypad._Status);
         Assert.Equal(GameManager.GameState.InGame, Game._GameState);
         Walk((18f, 14f));
-        Use(new Vector3(25f, 5.5f, 13.5f));
+        UseOnceAimed(new Vector3(25f, 5.5f, 13.5f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua5")._State);
     }
 
@@ -257,7 +237,7 @@ public sealed class HouseChainTests : HousePlayTest
         var switchPlate = Find<SwitchBedroomObject>("House/Bedroom/Bedroom Switch");
         Walk((-8f, 45f), (-21f, 45f), (-36f, 35f));
         Assert.Equal(EnviromentSystem.Room.Bedroom, Rooms._Room);
-        Use(switchPlate._touch!.Position);
+        UseOnceAimed(switchPlate._touch!.Position);
         Assert.Equal(ItemCore.State.Using, switchPlate._State);
 
         Walk((-38f, 32f));
@@ -267,7 +247,7 @@ public sealed class HouseChainTests : HousePlayTest
 
         var candles = Find<ThreeCandleObject>("House/GarretRoom/Three Candles");
         Walk((-21f, 52f));
-        Use(candles.Node.Position + new Vector3(0f, 0.9f, 0.2f));
+        UseOnceAimed(candles.Node.Position + new Vector3(0f, 0.9f, 0.2f));
         Assert.Equal(ItemCore.Status.Disable, candles._Status);
         Assert.True(Find("House/GarretRoom/Code 319").ActiveInHierarchy);
         Assert.False(Tools.IsImplements(PoolName.Lighter));
@@ -276,7 +256,7 @@ public sealed class HouseChainTests : HousePlayTest
         var doll = Find<MatroskaObject>(dollPath);
         var piece = Find(dollPath + "/PictureMissing");
         Walk((-33f, 50.5f));
-        Use(piece.Position + new Vector3(0f, 0.3f, 0f));
+        UseOnceAimed(piece.Position + new Vector3(0f, 0.3f, 0f));
         Assert.True(doll.IsOpen);
         Take(PoolName.PictureMissing, piece.Position + new Vector3(0f, 0.3f, 0f));
 
@@ -288,7 +268,7 @@ public sealed class HouseChainTests : HousePlayTest
 
         var picture = Find<PictureBedroomObject>("House/Bedroom/Bedroom Picture");
         Walk((-24f, 38.5f));
-        Use(new Vector3(-15.6f, 8f, 38.5f));
+        UseOnceAimed(new Vector3(-15.6f, 8f, 38.5f));
         Assert.True(picture._pictureMissing!.ActiveInHierarchy);
         Assert.False(Tools.IsImplements(PoolName.PictureMissing));
     }
@@ -325,7 +305,7 @@ public sealed class HouseChainTests : HousePlayTest
         var chest = Find<WoodenChestObject>(chestPath);
         var gold = Find(chestPath + "/KeyGold");
         Walk((70f, 22f), (84f, 21f));
-        Use(gold.Position);
+        UseOnceAimed(gold.Position);
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
         DialCode(chest, 319);
         Step(60);
@@ -338,7 +318,7 @@ public sealed class HouseChainTests : HousePlayTest
 
         var drawer = Find<InteractObject>("House/Garage/Workbench/Position");
         Walk((64f, 21f));
-        Use(CentreOf(Find("House/Garage/Workbench/Position/Front")));
+        UseOnceAimed(CentreOf(Find("House/Garage/Workbench/Position/Front")));
         Assert.Equal(ItemCore.State.Using, drawer._State);
         Take(PoolName.KeyGate, CentreOf(Find("House/Garage/Workbench/KeyGate/Part")));
 
@@ -352,14 +332,14 @@ public sealed class HouseChainTests : HousePlayTest
     private void Escape()
     {
         Walk((30f, 14f), (18f, 14f), (6f, 5f));
-        Use(new Vector3(5f, 5.5f, 0f));
+        UseOnceAimed(new Vector3(5f, 5.5f, 0f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/cua1")._State);
         Assert.False(Tools.IsImplements(PoolName.KeyGold));
 
         const string lockPath = "House/Yard/GateLocked place";
         var gateLock = Find<GateLocked>(lockPath);
         Walk((6f, -3f), (8f, -30f), (10f, -44f));
-        Use(Find(lockPath + "/Body").Position);
+        UseOnceAimed(Find(lockPath + "/Body").Position);
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
         DialCode(gateLock, 825);
         Step(40);
@@ -367,7 +347,7 @@ public sealed class HouseChainTests : HousePlayTest
         Assert.Equal(GameManager.GameState.InGame, Game._GameState);
 
         Walk((5f, -44f));
-        Use(new Vector3(4f, 5.5f, -50f));
+        UseOnceAimed(new Vector3(4f, 5.5f, -50f));
         Assert.Equal(ItemCore.State.Using, Find<DoorObject>("House/Doors/Gate")._State);
         Assert.False(Tools.IsImplements(PoolName.KeyGate));
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
+using Stillhouse.Engine.Physics;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Persistence;
 using Stillhouse.Game.Player;
 using Stillhouse.Game.World;
 
@@ -60,6 +62,27 @@ public abstract class HouseTest : SceneTest
         Keys.ReleaseKey(Key.E);
         Step(40);
     }
+
+    /// <summary>Turns the view onto the point, as the mouse would, until the centre of the screen rests on it, then
+    /// presses the use key: small targets far off are missed while the view is still swinging round.</summary>
+    protected void UseOnceAimed(Vector3 point)
+    {
+        var to = point - Look.Node.Position;
+        var flat = new Vector2(to.X, to.Z).Length();
+        Face(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Atan2(-to.Y, flat) * 180f / MathF.PI);
+        var wanted = Vector3.Normalize(to);
+        for (var i = 0; i < 240 && Vector3.Dot(Look.Node.Forward, wanted) < MathF.Cos(0.2f * MathF.PI / 180f); i++) Step();
+        UseAt(point);
+    }
+
+    /// <summary>Uses the tool lying at the point and checks that it is now in the boy's hands.</summary>
+    protected void Take(PoolName tool, Vector3 at)
+    {
+        UseOnceAimed(at);
+        Assert.True(RuntimeData.Instance!.IsImplements(tool), $"the {tool} was not taken from {Boy.Position}; the aim rests on {(RaycastSystem.Instance!.PerformRaycast(out var hit, RaycastSystem.ScreenCentre()) ? hit.Node?.Path + " at " + hit.Point : "nothing")}");
+    }
+
+    protected static Vector3 CentreOf(Node node) => node.GetComponent<Collider>()!.Bounds.Center;
 
     /// <summary>Warnings and errors of the case, less the game controller's start-up note and the services it makes
     /// on demand when the play scene runs without the loading scene before it.</summary>
