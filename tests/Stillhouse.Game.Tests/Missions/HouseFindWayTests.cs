@@ -20,7 +20,6 @@ namespace Stillhouse.Game.Tests.Missions;
 /// </summary>
 public sealed class HouseFindWayTests : HudTest
 {
-
     private MissionSystem List => MissionSystem.Instance!;
 
     /// <summary>Presses F and lets the walk run to its end; the boy must stop within 2.5 of the object the way
