@@ -5,7 +5,6 @@ using Stillhouse.Engine.Physics;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Npc.Pathfinding;
-using Stillhouse.Game.Persistence;
 using Stillhouse.Game.Player;
 using Stillhouse.Game.Tests.Ui;
 using Stillhouse.Game.World;
