@@ -6,6 +6,7 @@ using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.Ui;
+using Stillhouse.Game.World;
 
 namespace Stillhouse.Game.Autoplay;
 
@@ -28,6 +29,10 @@ public sealed class AutoplaySystem : RuntimeSystem
     private int _settled;
     private int _lastMission = -1;
     private double _startedAt = -1;
+    private bool _inCatch;
+    private readonly CatchLog _catches = new();
+
+    public CatchLog Catches => _catches;
 
     /// <summary>Where the mission lines and the last line go.</summary>
     public TextWriter Output { get; set; } = Console.Out;
@@ -80,9 +85,11 @@ public sealed class AutoplaySystem : RuntimeSystem
         ReportMission();
         if (_hands.Game is { _GameState: GameManager.GameState.Complete })
         {
-            Finish(AutoplayOutcome.Won, "won in " + Clock(PlayedSeconds) + " of game time", true);
+            if (Defeated()) Finish(AutoplayOutcome.Stopped, "lost at " + Clock(PlayedSeconds) + ", " + _catches.Describe(), true);
+            else Finish(AutoplayOutcome.Won, "won in " + Clock(PlayedSeconds) + " of game time" + (_catches.Count > 0 ? ", " + _catches.Describe() : ""), true);
             return;
         }
+        if (WhileCaught(input)) return;
         if (PlayedSeconds > GameSecondsAllowed)
         {
             Finish(AutoplayOutcome.Stopped, "stopped: not won within " + Clock(GameSecondsAllowed) + " of game time, in " + Where(), true);
@@ -90,9 +97,54 @@ public sealed class AutoplaySystem : RuntimeSystem
         }
         if (!_frames.MoveNext())
         {
-            var problem = _run!.Problem ?? "the run ended without reaching the victory zone";
+            var problem = (_run!.Problem ?? "the run ended without reaching the victory zone") + (_catches.Count > 0 ? "; " + _catches.Describe() : "");
             Finish(AutoplayOutcome.Stopped, "stopped at " + Clock(PlayedSeconds) + ": " + problem, true);
         }
+    }
+
+    private static bool Defeated() => RuntimeData.Instance is { _health: <= 0 };
+
+    /// <summary>While the family has the boy the run waits; the spray is used the moment the rescue is offered.</summary>
+    private bool WhileCaught(InputState input)
+    {
+        var game = _hands!.Game;
+        if (game is null || game._GameEvent == GameManager.DefaultGameEvent)
+        {
+            _inCatch = false;
+            input.ReleaseKey(Key.G);
+            return false;
+        }
+        if (!_inCatch)
+        {
+            _inCatch = true;
+            _hands.ReleaseAll();
+            _catches.Add(Catcher(), (EnviromentSystem.Instance?._Room ?? EnviromentSystem.Room.None).ToString(), Clock(PlayedSeconds));
+        }
+        if (game._GameEvent == "Dead Support")
+        {
+            // Down on one frame, up on the next: a press of the rescue key each other frame while it is offered.
+            if (input.GetKey(Key.G)) input.ReleaseKey(Key.G);
+            else input.PressKey(Key.G);
+        }
+        return true;
+    }
+
+    // Whoever of the family is chasing or hitting the boy, the nearest if several are.
+    private string Catcher()
+    {
+        if (_hands!.Find("House/Family") is not { } family || _hands.Boy is not { } boy) return "";
+        var name = "";
+        var best = float.PositiveInfinity;
+        foreach (var member in family.Children)
+        {
+            if (member.GetComponent<Npc.NPCHandle>() is not { } npc) continue;
+            if (npc._state is not (Npc.NPCHandle.State.Follow or Npc.NPCHandle.State.Hit or Npc.NPCHandle.State.Attack)) continue;
+            var distance = System.Numerics.Vector3.Distance(member.Position, boy.Position);
+            if (distance >= best) continue;
+            best = distance;
+            name = member.Name;
+        }
+        return name;
     }
 
     private string Where() => "mission " + ((MissionSystem.InstanceIfAny?.MissionNumber ?? 0) + 1);

@@ -133,6 +133,12 @@ public sealed class HouseRun
         foreach (var (x, z) in points)
         {
             foreach (var s in _hands.WalkTo(x, z)) yield return s;
+            // Stopped by a door someone has shut since: it is opened and the walk goes on.
+            if (_hands.FlatDistanceTo(x, z) > 0.5f && ShutDoorNearby() is { } door)
+            {
+                foreach (var s in Use(CentreOf(door.Node.GetComponentInChildren<Collider>()?.Node ?? door.Node), () => door._State == ItemCore.State.Using, "opening the door " + door.Node.Name)) yield return s;
+                foreach (var s in _hands.WalkTo(x, z)) yield return s;
+            }
             if (_hands.FlatDistanceTo(x, z) > 0.5f)
                 throw new AutoplayStop(string.Format(CultureInfo.InvariantCulture, "walking to ({0}, {1}) the boy stopped at {2} in {3}", x, z, _hands.Boy?.Position, Room));
         }
@@ -172,6 +178,23 @@ public sealed class HouseRun
             if (done()) yield break;
         }
         throw new AutoplayStop(what + " did not happen from " + _hands.Boy?.Position + " in " + Room + "; the aim rests on " + AimedAt());
+    }
+
+    private DoorObject? ShutDoorNearby()
+    {
+        if (_hands.Find("House/Doors") is not { } doors || _hands.Boy is not { } boy) return null;
+        DoorObject? nearest = null;
+        var best = 5f;
+        foreach (var child in doors.Children)
+        {
+            if (child.GetComponent<DoorObject>() is not { _State: not ItemCore.State.Using } door) continue;
+            var at = CentreOf(child.GetComponentInChildren<Collider>()?.Node ?? child);
+            var flat = new Vector2(at.X - boy.Position.X, at.Z - boy.Position.Z).Length();
+            if (flat >= best) continue;
+            best = flat;
+            nearest = door;
+        }
+        return nearest;
     }
 
     private IEnumerable<bool> Take(PoolName tool, Vector3 at) => Use(at, () => Tools.IsImplements(tool), "taking the " + tool);
