@@ -27,7 +27,7 @@ public sealed class HouseRun
     private const int Tries = 4;
 
     // Near enough the object for the last steps to be walked straight on the move key.
-    private const float ArrivedNear = 6f;
+    private const float ArrivedNear = 8f;
 
     private readonly AutoplayHands _hands;
     private readonly Random _random;
@@ -147,7 +147,7 @@ public sealed class HouseRun
 
     /// <summary>Asks the way, and walks the rest on the keys: the approach from where the walk ended, or the whole
     /// route when the guidance had no walk to give.</summary>
-    private IEnumerable<bool> Go((float X, float Z)[] route, params (float X, float Z)[] approach)
+    private IEnumerable<bool> Go((float X, float Z)[]? route, params (float X, float Z)[] approach)
     {
         // A walk can end short of the object (at a door it had to open, or where the way was redrawn): the key is
         // pressed again while it still takes the boy somewhere.
@@ -160,7 +160,8 @@ public sealed class HouseRun
             if (!walked[0]) break;
             everWalked = true;
         }
-        if (!everWalked) foreach (var s in Walk(route)) yield return s;
+        if (!everWalked && route is null) throw new AutoplayStop("the find-way key gave no way to " + TaskText() + " from " + _hands.Boy?.Position + " in " + Room);
+        if (!everWalked) foreach (var s in Walk(route!)) yield return s;
         else if (_hands.FlatDistanceTo(x, z) > ArrivedNear)
             throw new AutoplayStop(string.Format(CultureInfo.InvariantCulture, "the find-way walks ended at {0} in {1}, short of ({2}, {3})", _hands.Boy?.Position, Room, x, z));
         foreach (var s in Walk(approach)) yield return s;
@@ -170,6 +171,7 @@ public sealed class HouseRun
     /// condition holds.</summary>
     private IEnumerable<bool> Use(Vector3 point, Func<bool> done, string what)
     {
+        if (done()) yield break;
         for (var attempt = 0; attempt < Tries; attempt++)
         {
             var aim = attempt == 0 ? Jitter(point) : Jitter(point, 0.15f * attempt);
@@ -221,16 +223,12 @@ public sealed class HouseRun
 
     private IEnumerable<bool> ALightInTheDark()
     {
-        foreach (var s in Walk((-5f, 54f))) yield return s;
-        foreach (var s in OpenDoor("cua3", new Vector3(-5f, 5.5f, 60f))) yield return s;
-        foreach (var s in Walk((-5f, 70f), (-9f, 78f))) yield return s;
+        foreach (var s in Go(null, (-9f, 78f))) yield return s;
         var cabinet = Need<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
         foreach (var s in Use(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f), () => cabinet._State == ItemCore.State.Using, "opening the bathroom cabinet")) yield return s;
         foreach (var s in Take(PoolName.KeyCenter, CentreOf(Need("House/Bathroom/Medicine Cabinet/KeyCenter/Part")))) yield return s;
 
-        foreach (var s in Walk((-5f, 70f), (-5f, 52f), (-10f, 15f))) yield return s;
-        foreach (var s in OpenDoor("cua2", new Vector3(-15f, 5.5f, 15f))) yield return s;
-        foreach (var s in Walk((-22f, 15f), (-21f, 22f))) yield return s;
+        foreach (var s in Go(null, (-21f, 22f))) yield return s;
         var cupboard = Need<LockCenterObject>("House/Kitchen/Cupboard/Cupboard Lock");
         foreach (var s in Use(CentreOf(Need("House/Kitchen/Cupboard/Cupboard Lock/Lock")), () => cupboard._Status == ItemCore.Status.Disable, "unlocking the kitchen cupboard")) yield return s;
         var wing = Need<InteractObject>("House/Kitchen/Cupboard/Rotation");
@@ -338,9 +336,9 @@ public sealed class HouseRun
         foreach (var s in Walk((-8f, 45f), (-21f, 45f), (-36f, 35f))) yield return s;
         foreach (var s in Use(switchPlate._touch!.Position, () => switchPlate._State == ItemCore.State.Using, "lowering the attic stairs")) yield return s;
 
-        foreach (var s in Walk((-38f, 32f))) yield return s;
-        foreach (var s in _hands.Hold(Key.W, 0f, 210)) yield return s;
-        if (Room != EnviromentSystem.Room.GarretRoom) throw new AutoplayStop("the ladder did not take the boy up to the attic; he is at " + _hands.Boy?.Position);
+        // The way to the doll's table climbs the ladder.
+        foreach (var s in Go(null, (-33f, 50.5f))) yield return s;
+        if (Room != EnviromentSystem.Room.GarretRoom) throw new AutoplayStop("the way did not take the boy up to the attic; he is at " + _hands.Boy?.Position);
 
         var candles = Need<ThreeCandleObject>("House/GarretRoom/Three Candles");
         foreach (var s in Walk((-21f, 52f))) yield return s;
@@ -368,14 +366,13 @@ public sealed class HouseRun
 
     private IEnumerable<bool> TheGarage()
     {
-        foreach (var s in Walk((-21f, 45f), (-8f, 45f), (16f, 40f), (17f, 28f), (18f, 14f), (30f, 14f), (48f, 15f))) yield return s;
-        foreach (var s in _hands.Hold(Key.W, 90f, 240)) yield return s;
-        if (Room != EnviromentSystem.Room.Garage) throw new AutoplayStop("the sill did not take the boy into the garage; he is at " + _hands.Boy?.Position);
+        // The way to the chest crosses the house and crawls over the sill into the garage.
+        foreach (var s in Go(null, (84f, 21f))) yield return s;
+        if (Room != EnviromentSystem.Room.Garage) throw new AutoplayStop("the way did not take the boy into the garage; he is at " + _hands.Boy?.Position);
 
         const string chestPath = "House/Garage/Wooden Chest";
         var chest = Need<WoodenChestObject>(chestPath);
         var gold = Need(chestPath + "/KeyGold");
-        foreach (var s in Walk((70f, 22f), (84f, 21f))) yield return s;
         foreach (var s in Use(gold.Position, () => State == GameManager.GameState.JustLooks, "looking at the wooden chest")) yield return s;
         foreach (var s in DialCode(chest, _clues.ChestCode ?? throw new AutoplayStop("no code was read for the chest"))) yield return s;
         foreach (var s in AutoplayHands.Wait(60)) yield return s;
@@ -396,7 +393,7 @@ public sealed class HouseRun
 
     private IEnumerable<bool> Escape()
     {
-        foreach (var s in Walk((30f, 14f), (18f, 14f), (6f, 5f))) yield return s;
+        foreach (var s in Go(null, (6f, 5f))) yield return s;
         foreach (var s in OpenDoor("cua1", new Vector3(5f, 5.5f, 0f))) yield return s;
 
         const string lockPath = "House/Yard/GateLocked place";
