@@ -61,6 +61,23 @@ public sealed class AutoplayTests : PlayThroughTest
         Assert.True(System.Numerics.Vector3.Distance(stood, Boy.Position) < 0.01f, "the boy walked on to " + Boy.Position);
     }
 
+    [Fact]
+    public void A_house_without_the_bedroom_key_stops_the_autoplay_at_the_desk_naming_the_key()
+    {
+        AwaitState(GameManager.GameState.InGame, "the first game under way");
+        var key = Find("House/Bedroom/Desk/KeyBedroom");
+        key.SetActive(false);
+        key.Destroy();
+        Step();
+        var autoplay = Start(1);
+        for (var frame = 0; frame < 60 * 60 * 5 && autoplay.Outcome == AutoplayOutcome.Playing; frame++) Step();
+
+        Assert.Equal(AutoplayOutcome.Stopped, autoplay.Outcome);
+        Assert.Equal(0, MissionSystem.Instance!.MissionNumber);
+        Assert.StartsWith("stopped at ", autoplay.Verdict);
+        Assert.Contains("KeyBedroom", autoplay.Verdict, StringComparison.Ordinal);
+    }
+
     public override void Dispose()
     {
         _output.Dispose();
