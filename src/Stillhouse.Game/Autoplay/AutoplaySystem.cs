@@ -149,8 +149,31 @@ public sealed class AutoplaySystem : RuntimeSystem
 
     private string Where() => "mission " + ((MissionSystem.InstanceIfAny?.MissionNumber ?? 0) + 1);
 
+    private IEnumerator<bool>? _opening;
+    private int _atHome;
+
+    // A returning profile opens on the home screen: Play, then Continue when a saved game is offered.
+    private IEnumerable<bool> StartFromHome()
+    {
+        foreach (var s in _hands!.TapButton("Screens/HomeUICanvas/Side/PlayButton")) yield return s;
+        if (_hands.Find("PopupUICanvas/ContinuteGamePopup") is { ActiveInHierarchy: true })
+            foreach (var s in _hands.TapButton("PopupUICanvas/ContinuteGamePopup/Panel/ContinueButton")) yield return s;
+    }
+
     private bool ReadyToPlay()
     {
+        if (_hands?.Game is { _GameState: GameManager.GameState.Home } && Manager.InstanceIfAny is { IsLoading: false })
+        {
+            if (++_atHome <= SettleFrames) return false;
+            _opening ??= StartFromHome().GetEnumerator();
+            if (!_opening.MoveNext())
+            {
+                _opening = null;
+                _atHome = 0;
+            }
+            return false;
+        }
+        _atHome = 0;
         if (_hands?.Game is not { _GameState: GameManager.GameState.InGame } || Manager.InstanceIfAny is not { IsIngame: true, IsLoading: false })
         {
             _settled = 0;

@@ -81,6 +81,7 @@ public sealed class HouseRun
 
     private IEnumerable<bool> Missions()
     {
+        if (MissionNumber > 0) foreach (var s in BackToWhereItStopped()) yield return s;
         foreach (var s in Mission(0, LeaveYourRoom())) yield return s;
         foreach (var s in Mission(1, ALightInTheDark())) yield return s;
         foreach (var s in Mission(2, TheSpiceShelf())) yield return s;
@@ -93,6 +94,29 @@ public sealed class HouseRun
         foreach (var s in Mission(9, TheGarage())) yield return s;
         foreach (var s in Mission(10, Escape())) yield return s;
     }
+
+    /// <summary>A continued game starts in the bedroom with the saved missions done: out to the hall, then on to
+    /// where the previous mission ended, so the next one's steps start where they always do.</summary>
+    private IEnumerable<bool> BackToWhereItStopped()
+    {
+        var leadIn = LeadIn(MissionNumber) ?? throw new AutoplayStop("a game continued at mission " + (MissionNumber + 1) + " is not one the autoplay can take up");
+        foreach (var s in Walk((-29f, 50f), (-21f, 45f), (-8f, 45f))) yield return s;
+        if (leadIn.Length > 0) foreach (var s in Walk(leadIn)) yield return s;
+    }
+
+    // From the hall outside the bedroom to where each mission's steps begin; null where a continued game cannot be
+    // taken up (the clock wants the time read in the mission before it, the garage and the escape the attic's codes).
+    private static (float X, float Z)[]? LeadIn(int mission) => mission switch
+    {
+        1 => [],
+        2 => [(-10f, 15f), (-22f, 15f), (-21f, 22f)],
+        3 => [(-10f, 15f), (-22f, 15f), (-22f, 22f), (-39.4f, 22f)],
+        5 => [(16f, 40f), (16.5f, 33f)],
+        6 => [(16f, 40f), (20f, 44f), (30f, 44f), (41f, 47f)],
+        7 => [(16f, 40f), (16f, 44f), (16f, 55f), (17f, 64f), (16f, 70f)],
+        8 => [(16f, 40f), (17f, 28f), (18f, 14f)],
+        _ => null,
+    };
 
     // A mission already behind the saved list (a continued game) is passed over.
     private IEnumerable<bool> Mission(int number, IEnumerable<bool> play)

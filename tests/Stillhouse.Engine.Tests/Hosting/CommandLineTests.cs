@@ -287,6 +287,23 @@ public sealed class CommandLineTests : PlatformTest
     }
 
     [Fact]
+    public void An_autoplay_ended_after_the_fifth_mission_continues_from_the_saved_missions_and_wins()
+    {
+        // Ended by its frames a little after the clock, with the profile kept: the next start is a returning player's.
+        var (firstExit, firstOutput, _) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --seed 2 --frames 7000 --data-dir " + Folder);
+        Assert.Equal(1, firstExit);
+        Assert.Contains("mission 6 of 11 reached at ", firstOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("mission 7 of 11", firstOutput, StringComparison.Ordinal);
+
+        var (exit, output, errors) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --seed 2 --data-dir " + Folder);
+        Assert.True(exit == 0, output + errors);
+        var reached = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("mission ", StringComparison.Ordinal)).ToList();
+        Assert.StartsWith("mission 6 of 11 reached at 00:00", reached[0]);
+        Assert.StartsWith("mission 11 of 11", reached[^1]);
+        Assert.Contains("\nwon in ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_autoplay_cut_short_by_its_frames_says_so_and_fails()
     {
         var (exit, output, _) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --frames 400 --data-dir " + Folder);
