@@ -48,16 +48,52 @@ public static class Program
             return 1;
         }
         if (options.Seed is { } seed) SeededRandom.SeedShared(seed);
-        var dataFolder = DataFolderResolver.Resolve(options.DataDir);
+        // The autoplay starts from a fresh profile: a folder of its own, gone again afterwards, unless one is named.
+        var freshFolder = options.Autoplay && string.IsNullOrWhiteSpace(options.DataDir)
+            ? Path.Combine(Path.GetTempPath(), "stillhouse-autoplay-" + Guid.NewGuid().ToString("N"))
+            : null;
+        var dataFolder = freshFolder ?? DataFolderResolver.Resolve(options.DataDir);
+        Game.Autoplay.AutoplaySystem? autoplay = null;
         try
         {
-            return host.Run(options.ToHostOptions(dataFolder, runtime => GameBoot.Boot(runtime, options)));
+            var code = host.Run(options.ToHostOptions(dataFolder, runtime =>
+            {
+                if (options.Autoplay)
+                {
+                    autoplay = runtime.GetSystem<Game.Autoplay.AutoplaySystem>();
+                    autoplay.Output = output;
+                    autoplay.Begin(options.Seed ?? 1);
+                }
+                GameBoot.Boot(runtime, options);
+            }));
+            return AutoplayExitCode(autoplay, code, output);
         }
         catch (StartupProblemException startup)
         {
             // Before the log exists (the data folder itself is the problem): the one line goes to the error output.
             errors.WriteLine("stillhouse: " + startup.Message);
             return 1;
+        }
+        finally
+        {
+            if (freshFolder is not null && Directory.Exists(freshFolder)) Directory.Delete(freshFolder, true);
+        }
+    }
+
+    // A run of the autoplay succeeds only by winning, or by handing the boy back to a player who took him.
+    private static int AutoplayExitCode(Game.Autoplay.AutoplaySystem? autoplay, int hostCode, TextWriter output)
+    {
+        if (autoplay is null || hostCode != 0) return hostCode;
+        switch (autoplay.Outcome)
+        {
+            case Game.Autoplay.AutoplayOutcome.Won:
+            case Game.Autoplay.AutoplayOutcome.HandedBack:
+                return 0;
+            case Game.Autoplay.AutoplayOutcome.Playing:
+                output.WriteLine("autoplay: the game ended before the run did");
+                return 1;
+            default:
+                return 1;
         }
     }
 }

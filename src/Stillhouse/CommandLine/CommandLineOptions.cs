@@ -45,6 +45,9 @@ internal sealed class CommandLineOptions
     public List<(int Frame, string Path)> ClicksAt { get; } = [];
     public bool NoAudio { get; set; }
 
+    /// <summary>The game plays itself (--autoplay), from a fresh profile unless a data folder is named.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>
     public HostOptions ToHostOptions(string dataFolder, Action<Engine.Runtime> boot)
     {

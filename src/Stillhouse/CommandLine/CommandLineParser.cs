@@ -33,6 +33,7 @@ internal static class CommandLineParser
         new("--popup", "NAME", "open the popup NAME (Pause, Setting, Map, Victory, Defeat, ...) once the play scene has run a moment", static (o, v) => PopupName(v, p => o.Popup = p)),
         new("--key-at", "N:KEY", "press KEY (a key name: J, Space, Digit1, ...) on the Nth frame of the play scene; may be repeated", static (o, v) => KeyAt(v, o.KeysAt)),
         new("--click-at", "N:PATH", "click the object at the scene path PATH on the Nth frame of the play scene, as the use key aimed at it would; may be repeated", static (o, v) => ClickAt(v, o.ClicksAt)),
+        new("--autoplay", null, "the game plays itself through from a fresh profile (a new temporary data folder unless --data-dir is given) and prints each mission reached and the result", static (o, _) => Set(() => o.Autoplay = true)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 

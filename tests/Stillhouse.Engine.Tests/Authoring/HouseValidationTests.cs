@@ -166,6 +166,41 @@ public sealed class HouseValidationTests : EngineTest
         Assert.Equal(expected.Length == 0 ? 0 : 1, code);
     }
 
+    /// <summary>The same house the autoplay is stopped by at the desk (its tests take the key away in play): the
+    /// validator finds the bedroom door can never be opened without it.</summary>
+    [Fact]
+    public void The_play_scene_without_the_bedroom_key_fails_at_the_bedroom_door()
+    {
+        var scene = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentRoot.Scenes, "ingame.json")))!;
+        Assert.True(RemoveNode(scene["nodes"]!.AsArray(), "KeyBedroom"), "the play scene has no KeyBedroom node to take away");
+        var file = Path.Combine(Path.GetTempPath(), "stillhouse-no-bedroom-key-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            File.WriteAllText(file, scene.ToJsonString());
+            var (code, lines) = Validate(file);
+            Assert.Equal(1, code);
+            Assert.Contains(lines, l => l.Contains("node 'House/Doors/cua10': DoorObject needs KeyBedroom, but the house has no ImplementObject KeyBedroom", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static bool RemoveNode(System.Text.Json.Nodes.JsonArray nodes, string name)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if ((string?)nodes[i]!["name"] == name)
+            {
+                nodes.RemoveAt(i);
+                return true;
+            }
+            if (nodes[i]!["children"] is System.Text.Json.Nodes.JsonArray children && RemoveNode(children, name)) return true;
+        }
+        return false;
+    }
+
     [Fact]
     public void The_game_scenes_still_validate()
     {

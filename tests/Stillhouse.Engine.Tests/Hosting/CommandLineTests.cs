@@ -35,6 +35,7 @@ public sealed class CommandLineTests : PlatformTest
         if (o.Popup is { } popup) parts.Add("popup=" + popup);
         foreach (var (frame, key) in o.KeysAt) parts.Add("key-at=" + frame + ":" + key);
         foreach (var (frame, path) in o.ClicksAt) parts.Add("click-at=" + frame + ":" + path);
+        if (o.Autoplay) parts.Add("autoplay");
         return string.Join(" ", parts);
     }
 
@@ -52,6 +53,8 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--popup continutegame", "play popup=ContinuteGame")]
     [InlineData("--key-at 40:J --key-at 90:Space", "play key-at=40:J key-at=90:Space")]
     [InlineData("--click-at 20:House/Bedroom/Desk/KeyBedroom --click-at=30:House/Doors/cua10", "play click-at=20:House/Bedroom/Desk/KeyBedroom click-at=30:House/Doors/cua10")]
+    [InlineData("--autoplay --headless --mode easy --seed 4", "play headless seed=4 mode=Easy autoplay")]
+    [InlineData("--autoplay", "play autoplay")]
     [InlineData("validate kitchen.scene hall.scene", "validate [kitchen.scene,hall.scene]")]
     [InlineData("--headless validate a.scene --seed 3", "validate [a.scene] headless seed=3")]
     [InlineData("validate -- --odd-name.scene", "validate [--odd-name.scene]")]
@@ -66,7 +69,7 @@ public sealed class CommandLineTests : PlatformTest
 
     [Theory]
     [InlineData("--fly", "unknown flag '--fly'")]
-    [InlineData("--autoplay", "unknown flag '--autoplay'")]
+    [InlineData("--autopilot", "unknown flag '--autopilot'")]
     [InlineData("-x", "unknown flag '-x'")]
     [InlineData("--frames", "--frames needs a value (N)")]
     [InlineData("--frames --headless", "--frames needs a value (N)")]
@@ -105,7 +108,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--frames 3", 1, "stillhouse: no display found; run `xvfb-run ./play` or `./play --headless`")]
     [InlineData("--headless --frames 3 --seed 5 --mode Easy", 0, "")]
     [InlineData("sounds", 0, "")]
-    [InlineData("--headless --frames 3 --autoplay", 2, "stillhouse: unknown flag '--autoplay' (see --help)")]
+    [InlineData("--headless --frames 3 --autoplay", 1, "")]
     public void The_program_exits_with_its_code_and_one_line_of_error(string line, int code, string errorLine)
     {
         // Without a display named, a window run must say so rather than open one.
@@ -258,8 +261,7 @@ public sealed class CommandLineTests : PlatformTest
             Assert.Single(lines, l => l.TrimStart().StartsWith(flag.Synopsis + " ", StringComparison.Ordinal) && l.Contains(flag.Help, StringComparison.Ordinal));
         foreach (var sub in CommandLineParser.Subcommands)
             Assert.Single(lines, l => l.TrimStart().StartsWith(sub.Name + " ", StringComparison.Ordinal));
-        // The game cannot play itself yet, so no flag offers it.
-        Assert.DoesNotContain("autoplay", output, StringComparison.Ordinal);
+        Assert.Single(lines, l => l.TrimStart().StartsWith("--autoplay ", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -275,7 +277,52 @@ public sealed class CommandLineTests : PlatformTest
         Assert.Contains("\\\"GameMode\\\":\\\"" + savedMode + "\\\"", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_autoplay_wins_the_easy_game_from_a_fresh_profile_saying_each_mission_as_it_is_reached()
+    {
+        var (exit, output, errors) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --seed 3 --data-dir " + Folder);
+        Assert.True(exit == 0, output + errors);
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries);
+        var reached = lines.Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "^mission [0-9]+ of 11 reached at [0-9]{2}:[0-9]{2}: ")).ToList();
+        Assert.Equal(Enumerable.Range(1, 11).Select(n => "mission " + n + " of 11"), reached.Select(l => string.Join(' ', l.Split(' ').Take(4))));
+        Assert.Matches("^won in [0-9]{2}:[0-9]{2} of game time$", lines.Last(l => l.Length > 0 && !l.StartsWith('<') && !l.StartsWith('{')));
+        Assert.Contains(lines, l => l.StartsWith("won in ", StringComparison.Ordinal));
+        // The profile given is the one played: its log is there.
+        Assert.True(File.Exists(Path.Combine(Folder, "stillhouse.log")));
+    }
+
+    [Fact]
+    public void An_autoplay_ended_after_the_fifth_mission_continues_from_the_saved_missions_and_wins()
+    {
+        // Ended by its frames a little after the clock, with the profile kept: the next start is a returning player's.
+        var (firstExit, firstOutput, _) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --seed 2 --frames 7000 --data-dir " + Folder);
+        Assert.Equal(1, firstExit);
+        Assert.Contains("mission 6 of 11 reached at ", firstOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("mission 7 of 11", firstOutput, StringComparison.Ordinal);
+
+        var (exit, output, errors) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --seed 2 --data-dir " + Folder);
+        Assert.True(exit == 0, output + errors);
+        var reached = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("mission ", StringComparison.Ordinal)).ToList();
+        Assert.StartsWith("mission 6 of 11 reached at 00:00", reached[0]);
+        Assert.StartsWith("mission 11 of 11", reached[^1]);
+        Assert.Contains("\nwon in ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_autoplay_cut_short_by_its_frames_says_so_and_fails()
+    {
+        var (exit, output, _) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --frames 400 --data-dir " + Folder);
+        Assert.Equal(1, exit);
+        Assert.Contains("autoplay: the game ended before the run did", output, StringComparison.Ordinal);
+    }
+
     private static (int Exit, string Errors) RunGameProcess(string line)
+    {
+        var (exit, _, errors) = RunGameProcessWithOutput(line);
+        return (exit, errors);
+    }
+
+    private static (int Exit, string Output, string Errors) RunGameProcessWithOutput(string line)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "stillhouse.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -288,14 +335,14 @@ public sealed class CommandLineTests : PlatformTest
         foreach (var word in Words(line)) start.ArgumentList.Add(word);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         // A guard against a hung run, far beyond what it needs; it fails the case instead of the whole suite.
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the game did not end after its frames");
         }
-        return (process.ExitCode, errors.Result);
+        return (process.ExitCode, output.Result, errors.Result);
     }
 
     private static (int Exit, string Output, string Errors) RunProgram(string line)
