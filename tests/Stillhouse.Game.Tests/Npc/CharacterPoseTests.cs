@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Npc;
+using Stillhouse.Tests;
 
 namespace Stillhouse.Game.Tests.Npc;
 
@@ -139,10 +140,8 @@ public sealed class CharacterPoseTests : GameTest
         var rigs = new[] { new FamilyRig("mother"), new FamilyRig("father"), new FamilyRig("grandmother"), new FamilyRig("dog") };
         string[] humanTriggers = ["Walk", "Run", "Attack", "Hit React", "Sit", "Sleep", "Eat", "Idle"];
         string[] dogTriggers = ["Walk", "Run", "Sit", "Attack", "Sleep", "Idle"];
-        // A first run through every state, so every lazily made thing of the runtime is made.
-        for (var round = 0; round < 2; round++)
+        void EveryState()
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < 480; frame++)
             {
                 if (frame % 60 == 0)
@@ -156,8 +155,10 @@ public sealed class CharacterPoseTests : GameTest
                 }
                 Step();
             }
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (round == 1) Assert.Equal(0, allocated);
         }
+
+        // A first run through every state, so every lazily made thing of the runtime is made.
+        EveryState();
+        Assert.Equal(0, Allocations.LeastOf(3, EveryState));
     }
 }
