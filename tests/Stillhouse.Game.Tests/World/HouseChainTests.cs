@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Physics;
 using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Autoplay;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
@@ -137,7 +138,7 @@ public sealed class HouseChainTests : HousePlayTest
         Walk((-37f, 22f));
         UseOnceAimed(shelf._position!.Position + new Vector3(0.1f, 0f, 0f));
         Assert.Equal(GameManager.GameState.JustLooks, Game._GameState);
-        var pours = SpiceSolver.Solve(shelf.bottleInfos!);
+        var pours = SpicePourSolver.Solve(shelf.bottleInfos!);
         Assert.NotNull(pours);
         foreach (var (from, to) in pours)
         {

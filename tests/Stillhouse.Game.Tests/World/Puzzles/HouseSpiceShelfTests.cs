@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Rendering;
+using Stillhouse.Game.Autoplay;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.World;
@@ -54,7 +55,7 @@ public sealed class HouseSpiceShelfTests : HousePlayTest
         Assert.Equal(0f, Shelf._position!.LocalPosition.X, 3);
         Assert.Equal("Tap a bottle, then where to pour", Find<Stillhouse.Game.Ui.JustLooksUICanvas>("Screens/JustLooksUICanvas")._hint?.Value);
 
-        var pours = SpiceSolver.Solve(Shelf.bottleInfos!);
+        var pours = SpicePourSolver.Solve(Shelf.bottleInfos!);
         Assert.NotNull(pours);
         foreach (var (from, to) in pours)
         {
