@@ -1,4 +1,6 @@
+using System.Numerics;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Game.Core;
 
@@ -31,6 +33,23 @@ public abstract class GameTest : IDisposable
     protected void Step(int frames = 1, double dt = 1.0 / 60.0)
     {
         for (var i = 0; i < frames; i++) Runtime.Step(dt);
+    }
+
+    /// <summary>Turns the boy towards the point on the floor plan and walks him there on the move key, for at most
+    /// <paramref name="maxFrames"/> frames.</summary>
+    protected void WalkOnMoveKey(Node boy, float x, float z, int maxFrames)
+    {
+        var keys = Runtime.GetSystem<InputState>();
+        for (var i = 0; i < maxFrames; i++)
+        {
+            var to = new Vector2(x - boy.Position.X, z - boy.Position.Z);
+            if (to.Length() < 0.3f) break;
+            boy.Rotation = Stillhouse.Engine.Mathematics.Rotation.Euler(0f, MathF.Atan2(to.X, to.Y) * 180f / MathF.PI, 0f);
+            keys.PressKey(Key.W);
+            Step();
+        }
+        keys.ReleaseKey(Key.W);
+        Step(5);
     }
 
     /// <summary>Derived cases clean up what they made themselves first, then call this.</summary>

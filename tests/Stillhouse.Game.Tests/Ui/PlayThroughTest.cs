@@ -106,16 +106,7 @@ public abstract class PlayThroughTest : GameTest
     /// <summary>Turns towards the point on the floor plan and walks there on the move key.</summary>
     protected void WalkTo(float x, float z, int maxFrames = 1800, bool failIfShort = true)
     {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            var to = new Vector2(x - Boy.Position.X, z - Boy.Position.Z);
-            if (to.Length() < 0.3f) break;
-            Boy.Rotation = Stillhouse.Engine.Mathematics.Rotation.Euler(0f, MathF.Atan2(to.X, to.Y) * 180f / MathF.PI, 0f);
-            Keys.PressKey(Key.W);
-            Step();
-        }
-        Keys.ReleaseKey(Key.W);
-        Step(5);
+        WalkOnMoveKey(Boy, x, z, maxFrames);
         if (!failIfShort) return;
         var left = Vector2.Distance(new Vector2(Boy.Position.X, Boy.Position.Z), new Vector2(x, z));
         Assert.True(left < 0.5f, $"walking to ({x}, {z}) the boy stopped at {Boy.Position}");

@@ -38,16 +38,7 @@ public abstract class HouseTest : SceneTest
     /// <summary>Turns towards the point on the floor plan and walks there on the move key.</summary>
     protected void WalkTo(float x, float z, int maxFrames = 600)
     {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            var to = new Vector2(x - Boy.Position.X, z - Boy.Position.Z);
-            if (to.Length() < 0.3f) break;
-            Boy.Rotation = Stillhouse.Engine.Mathematics.Rotation.Euler(0f, MathF.Atan2(to.X, to.Y) * 180f / MathF.PI, 0f);
-            Keys.PressKey(Key.W);
-            Step();
-        }
-        Keys.ReleaseKey(Key.W);
-        Step(5);
+        WalkOnMoveKey(Boy, x, z, maxFrames);
     }
 
     /// <summary>Looks at the point (from where the boy stands) and presses the use key.</summary>
