@@ -45,9 +45,6 @@ public sealed class PopupNavigation : Component
     /// <summary>The control the keys act on, or null.</summary>
     public Selectable? Selected => _selected;
 
-    /// <summary>The frame of the last Esc (or back button) this navigation acted on; other Esc readers can leave that frame alone.</summary>
-    public int BackHandledFrame { get; private set; } = -1;
-
     /// <summary>The frame of the last key (back, press or a move) this navigation acted on. A popup it closed is gone
     /// for the rest of that frame, so the play screen's keys read later in the frame would act on the same press (Esc
     /// would pause again at once, the gamepad's back button would crouch); they leave that frame alone.</summary>
@@ -83,11 +80,7 @@ public sealed class PopupNavigation : Component
 
         if (move != Vector2.Zero) Move(menu, move);
         else if (press) Press(menu);
-        if (back && popup is IPopupBack backKey)
-        {
-            BackHandledFrame = Time.FrameCount;
-            backKey.Back();
-        }
+        if (back && popup is IPopupBack backKey) backKey.Back();
         Frame(_keysInUse ? _selected : null);
         ShowKeys(_keysInUse);
     }

@@ -105,7 +105,7 @@ public sealed class PopupNavigationTests : PopupTest
         Assert.False(_keysLine.ActiveSelf);
 
         Tap(Key.Escape);
-        Assert.True(_navigation.BackHandledFrame > 0);
+        Assert.True(_navigation.KeysHandledFrame > 0);
         Assert.False(_pause.IsActive);
         Assert.Equal(GameManager.GameState.InGame, _game._GameState);
         Assert.Empty(_pressed);
