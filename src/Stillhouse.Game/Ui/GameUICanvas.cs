@@ -164,11 +164,5 @@ public sealed partial class GameUICanvas : Component
 
     private static PopupUICanvas? Popups => ScreenSystem.Instance?._PopupUICanvas is { IsDestroyed: false } popups ? popups : null;
 
-    private static void CountClick(string name)
-    {
-        var counters = AnalyticsRuntimeData.Instance;
-        if (counters is null) return;
-        var count = counters.AddButtonClick(name);
-        SendItemClick(name, count);
-    }
+    private static void CountClick(string name) => ScreenAnalytics.CountClick(name);
 }

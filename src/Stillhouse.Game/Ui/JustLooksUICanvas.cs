@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
@@ -66,11 +65,5 @@ public sealed partial class JustLooksUICanvas : Component
         if (_hint is not null) _hint.Value = hint;
     }
 
-    private static void CountClick(string name)
-    {
-        var counters = AnalyticsRuntimeData.Instance;
-        if (counters is null) return;
-        var count = counters.AddButtonClick(name);
-        SendItemClick(name, count.ToString(CultureInfo.InvariantCulture));
-    }
+    private static void CountClick(string name) => ScreenAnalytics.CountClick(name);
 }

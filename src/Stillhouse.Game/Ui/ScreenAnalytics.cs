@@ -24,6 +24,15 @@ public sealed class ScreenAnalytics : RuntimeSystem
 
     public void LogEvent(string name) => _events.Add(new ScreenAnalyticsEvent(name, []));
 
+    /// <summary>A press of a screen's button: one more on the button's click count, reported as "item_" and its name
+    /// with the new count. Without the analytics record nothing is counted.</summary>
+    public static void CountClick(string name)
+    {
+        if (AnalyticsRuntimeData.Instance is not { } counters) return;
+        var count = counters.AddButtonClick(name);
+        Current._events.Add(new ScreenAnalyticsEvent("item_" + name, [count.ToString(CultureInfo.InvariantCulture)]));
+    }
+
     /// <summary>The player leaves a game for the home screen: one more game left, with the play time since it began.</summary>
     public void LeaveLevel()
     {
