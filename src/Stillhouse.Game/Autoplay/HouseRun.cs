@@ -20,7 +20,7 @@ namespace Stillhouse.Game.Autoplay;
 /// the object is aimed at with the mouse and used. The look screen's puzzles are solved by their rules with the clues
 /// read where the house shows them. A step that does not come off says so in <see cref="Problem"/> and the run ends.
 /// </summary>
-public sealed class HouseRun
+public sealed partial class HouseRun
 {
     private const string LookScreen = "Screens/JustLooksUICanvas";
     private const string ChangeButtons = LookScreen + "/ChangeCanvas";
@@ -66,6 +66,24 @@ public sealed class HouseRun
         using var frames = Missions().GetEnumerator();
         while (true)
         {
+            if (CanFlee())
+            {
+                using var evasion = Evade().GetEnumerator();
+                while (true)
+                {
+                    bool evading;
+                    try { evading = evasion.MoveNext(); }
+                    catch (AutoplayStop stop)
+                    {
+                        Problem = "getting away from the family, " + stop.Message;
+                        _hands.ReleaseAll();
+                        yield break;
+                    }
+                    if (!evading) break;
+                    yield return true;
+                }
+            }
+            KeepLow(WantLow());
             bool more;
             try { more = frames.MoveNext(); }
             catch (AutoplayStop stop)
@@ -156,6 +174,8 @@ public sealed class HouseRun
     {
         foreach (var (x, z) in points)
         {
+            if (!_routing) _heading = (x, z);
+            foreach (var s in WaitTillGone(x, z)) yield return s;
             foreach (var s in _hands.WalkTo(x, z)) yield return s;
             // Stopped by a door someone has shut since: it is opened and the walk goes on.
             if (_hands.FlatDistanceTo(x, z) > 0.5f && ShutDoorNearby() is { } door)
@@ -163,9 +183,12 @@ public sealed class HouseRun
                 foreach (var s in Use(CentreOf(door.Node.GetComponentInChildren<Collider>()?.Node ?? door.Node), () => door._State == ItemCore.State.Using, "opening the door " + door.Node.Name)) yield return s;
                 foreach (var s in _hands.WalkTo(x, z)) yield return s;
             }
+            // Put off the straight line (by a catch, a chase or a member in the way), the graph takes him there.
+            if (_hands.FlatDistanceTo(x, z) > 0.5f && !_routing) foreach (var s in RouteTo(x, z, intoHiding: false)) yield return s;
             if (_hands.FlatDistanceTo(x, z) > 0.5f)
                 throw new AutoplayStop(string.Format(CultureInfo.InvariantCulture, "walking to ({0}, {1}) the boy stopped at {2} in {3}", x, z, _hands.Boy?.Position, Room));
         }
+        if (!_routing) _heading = null;
         foreach (var s in Pause(20)) yield return s;
     }
 
@@ -178,6 +201,8 @@ public sealed class HouseRun
         var walked = new bool[1];
         var (x, z) = approach[0];
         var everWalked = false;
+        _heading = (x, z);
+        foreach (var s in WaitTillGone(x, z)) yield return s;
         for (var ask = 0; ask < 4 && _hands.FlatDistanceTo(x, z) > ArrivedNear; ask++)
         {
             foreach (var s in FindWay(walked)) yield return s;
@@ -186,8 +211,8 @@ public sealed class HouseRun
         }
         if (!everWalked && route is null) throw new AutoplayStop("the find-way key gave no way to " + TaskText() + " from " + _hands.Boy?.Position + " in " + Room);
         if (!everWalked) foreach (var s in Walk(route!)) yield return s;
-        else if (_hands.FlatDistanceTo(x, z) > ArrivedNear)
-            throw new AutoplayStop(string.Format(CultureInfo.InvariantCulture, "the find-way walks ended at {0} in {1}, short of ({2}, {3})", _hands.Boy?.Position, Room, x, z));
+        // Walks cut short by the family leave the rest to the graph.
+        else if (_hands.FlatDistanceTo(x, z) > ArrivedNear) foreach (var s in RouteTo(x, z, intoHiding: false)) yield return s;
         foreach (var s in Walk(approach)) yield return s;
     }
 
