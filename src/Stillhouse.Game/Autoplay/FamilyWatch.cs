@@ -26,6 +26,7 @@ public sealed class FamilyWatch
 
     public FamilyWatch(AutoplayHands hands) => _hands = hands;
 
+    /// <summary>The middles of the hiding places, on the floor.</summary>
     public IReadOnlyList<Vector3> Hideouts
     {
         get
@@ -44,7 +45,7 @@ public sealed class FamilyWatch
                 if (member.GetComponent<NPCHandle>() is { } npc and not NPCDog) _hunters.Add(npc);
         if (_hands.Find("House/Volumes") is { } volumes)
             foreach (var volume in volumes.Children)
-                if (volume.Name is PlayerHandle.TableZone or PlayerHandle.CabinetZone) _hideouts.Add(volume.Position);
+                if (volume.Name is PlayerHandle.TableZone or PlayerHandle.CabinetZone) _hideouts.Add(volume.Position with { Y = 0f });
     }
 
     // A member at home still looks about him; one stunned by the spray or standing over the caught boy does not.

@@ -83,12 +83,13 @@ public sealed partial class HouseRun
     {
         if (_hands.Boy is not { } boy || Watch.Chaser() is not { } chaser) yield break;
         var back = (boy.Position.X, boy.Position.Z);
+        var floor = Floor(boy.Position);
         _hands.ReleaseAll();
         // Taking hold of the move key ends the guidance's automatic walk, which would otherwise go on steering him.
         if (List is { MissionAutomationControl: true }) foreach (var s in _hands.Press(Key.W, 1)) yield return s;
         // A walk under way is taken up at its point; anything else (an aim, a look) where he stood.
         var resume = _heading ?? back;
-        var hideout = ChooseHideout(boy.Position, chaser, new Vector3(resume.X, boy.Position.Y, resume.Z));
+        var hideout = ChooseHideout(floor, chaser, floor with { X = resume.X, Z = resume.Z });
         _hands.Down(Key.LeftShift);
         foreach (var s in StandUp()) yield return s;
         foreach (var s in RouteTo(hideout.X, hideout.Z, intoHiding: true)) yield return s;
@@ -152,6 +153,15 @@ public sealed partial class HouseRun
         return best;
     }
 
+    // The boy's node stands this far above the floor under him.
+    private const float BoyAboveFloor = 4.05f;
+
+    // Where lines between floor points are tried: above the tables and chairs, below the lintels.
+    private const float ReachLevel = 5f;
+
+    private static Vector3 Floor(Vector3 boy) => boy with { Y = boy.Y - BoyAboveFloor };
+
+    // The length of the way between two points on the floors, in waypoints.
     private float RouteLength(Vector3 origin, Vector3 destination)
     {
         if (!PlanRoute(origin, destination)) return float.PositiveInfinity;
@@ -167,7 +177,7 @@ public sealed partial class HouseRun
         return NearestInReach(origin) is { } start && NearestInReach(destination) is { } goal && search.FindPath(start, goal, _route) && _route.Count > 0;
     }
 
-    // The nearest waypoint a straight walk reaches from the point: no wall in between at the boy's middle.
+    // The nearest waypoint a straight walk reaches from the point on the floor: no wall or floor in between.
     private static PointNode? NearestInReach(Vector3 point)
     {
         if (GraphManager.Instance is not { } graph) return null;
@@ -177,24 +187,24 @@ public sealed partial class HouseRun
         {
             if (!PointNode.IsPresent(waypoint)) continue;
             var at = waypoint!.getPosition();
-            var distance = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(point.X, point.Z));
+            var distance = Vector3.Distance(at, point);
             if (distance >= best) continue;
-            var level = MathF.Max(point.Y, at.Y) + 2f;
-            if (Physics.Linecast(point with { Y = level }, at with { Y = level }, WalkBlockers, hitTriggers: false)) continue;
+            if (Physics.Linecast(point + Vector3.UnitY * ReachLevel, at + Vector3.UnitY * ReachLevel, WalkBlockers, hitTriggers: false)) continue;
             best = distance;
             nearest = waypoint;
         }
         return nearest;
     }
 
-    /// <summary>Walks to the point along the waypoint graph, the way the family walks the house.</summary>
-    private IEnumerable<bool> RouteTo(float x, float z, bool intoHiding)
+    /// <summary>Walks to the point along the waypoint graph, the way the family walks the house: on the floor the boy
+    /// is on, or on the one at the height given.</summary>
+    private IEnumerable<bool> RouteTo(float x, float z, bool intoHiding, float? floor = null)
     {
         if (_hands.Boy is not { } boy) yield break;
         _routing = true;
         try
         {
-            foreach (var s in RouteSteps(boy, x, z, intoHiding)) yield return s;
+            foreach (var s in RouteSteps(boy, new Vector3(x, floor ?? Floor(boy.Position).Y, z), intoHiding)) yield return s;
         }
         finally
         {
@@ -202,11 +212,11 @@ public sealed partial class HouseRun
         }
     }
 
-    private IEnumerable<bool> RouteSteps(Node boy, float x, float z, bool intoHiding)
+    private IEnumerable<bool> RouteSteps(Node boy, Vector3 target, bool intoHiding)
     {
-        var target = new Vector3(x, boy.Position.Y, z);
+        var (x, z) = (target.X, target.Z);
         var points = new List<(float X, float Z)>();
-        if (PlanRoute(boy.Position, target))
+        if (PlanRoute(Floor(boy.Position), target))
             foreach (var waypoint in _route) points.Add((waypoint.getPosition().X, waypoint.getPosition().Z));
         // Waypoints he has already passed on the way to the first one further on are left out.
         while (points.Count > 1 && Vector2.Distance(new Vector2(points[1].X, points[1].Z), new Vector2(x, z))
