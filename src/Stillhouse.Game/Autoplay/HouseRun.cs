@@ -239,6 +239,12 @@ public sealed partial class HouseRun
         for (var ask = 0; ask < 4 && _hands.FlatDistanceTo(x, z) > ArrivedNear; ask++)
         {
             foreach (var s in FindWay(walked)) yield return s;
+            // No way to give: the hint button points the guidance at what is still to be found, and the way is asked again.
+            if (!walked[0] && !everWalked)
+            {
+                foreach (var s in _hands.Press(Key.H, 10)) yield return s;
+                foreach (var s in FindWay(walked)) yield return s;
+            }
             if (!walked[0]) break;
             everWalked = true;
         }
