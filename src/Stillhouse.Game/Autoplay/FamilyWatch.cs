@@ -19,15 +19,25 @@ public sealed class FamilyWatch
     // A crouching boy on the move is noticed within 10.
     public const float CrouchingNoticed = 12f;
 
+    // A home within this of a point watches it; a member walking back to it is waited for from this far off.
+    private const float HomeNear = 18f;
+    private const float ReturnNear = 40f;
+    private const float InView = 25f;
+
+    // The middle of a crouching boy above the floor.
+    private const float CrouchedMiddle = 3.05f;
+
+    private static readonly Vector3 BedroomRefuge = new(-24f, 0f, 45f);
+
     private readonly AutoplayHands _hands;
     private readonly List<NPCHandle> _hunters = [];
-    private readonly List<Vector3> _hideouts = [];
+    private readonly List<HidingPlace> _hideouts = [];
     private bool _found;
 
     public FamilyWatch(AutoplayHands hands) => _hands = hands;
 
-    /// <summary>The middles of the hiding places, on the floor.</summary>
-    public IReadOnlyList<Vector3> Hideouts
+    /// <summary>The hiding places, their middles on the floor.</summary>
+    public IReadOnlyList<HidingPlace> Hideouts
     {
         get
         {
@@ -45,7 +55,9 @@ public sealed class FamilyWatch
                 if (member.GetComponent<NPCHandle>() is { } npc and not NPCDog) _hunters.Add(npc);
         if (_hands.Find("House/Volumes") is { } volumes)
             foreach (var volume in volumes.Children)
-                if (volume.Name is PlayerHandle.TableZone or PlayerHandle.CabinetZone) _hideouts.Add(volume.Position with { Y = 0f });
+                if (volume.Name is PlayerHandle.TableZone or PlayerHandle.CabinetZone) _hideouts.Add(new HidingPlace(volume.Position with { Y = 0f }, false));
+        // The family never sees into the boy's bedroom.
+        _hideouts.Add(new HidingPlace(BedroomRefuge, true));
     }
 
     // A member at home still looks about him; one stunned by the spray or standing over the caught boy does not.
@@ -84,20 +96,37 @@ public sealed class FamilyWatch
         return best;
     }
 
-    /// <summary>Whether a member who will soon set out is still at home within the distance of the point: better to
-    /// wait out of sight until he has gone than to walk in under his eyes. The father in his armchair in Normal never
-    /// sets out, so he is not waited for.</summary>
-    public bool HomeOccupiedNear(Vector3 point, float within)
+    /// <summary>A member who would come upon the boy at the point on the floor before long, or null: one at home by
+    /// it who is about to set out, one on the way back to a home by it, or one walking about with it in clear view.
+    /// The father in his armchair in Normal never gets up, so the point is never waited on for him.</summary>
+    public NPCHandle? Threat(Vector3 floorPoint)
     {
         Find();
         var fatherSits = !FamilyMode.FatherWalks(FamilyMode.Current());
+        var seenAt = floorPoint + Vector3.UnitY * CrouchedMiddle;
         foreach (var npc in _hunters)
         {
-            if (!Hunting(npc) || npc._state != NPCHandle.State.Init || (npc is NPCFather && fatherSits)) continue;
-            if (Vector2.Distance(new Vector2(npc.Node.Position.X, npc.Node.Position.Z), new Vector2(point.X, point.Z)) < within) return true;
+            if (!Hunting(npc) || (npc is NPCFather && fatherSits)) continue;
+            var away = Flat(npc.Node.Position, floorPoint);
+            var homeBy = Flat(npc._createPosition, floorPoint) < HomeNear;
+            var threat = npc._state switch
+            {
+                NPCHandle.State.Init => away < HomeNear,
+                NPCHandle.State.Return when homeBy => away < ReturnNear,
+                NPCHandle.State.Follow => false,
+                NPCHandle.State.Move when HeadingFor(npc, floorPoint) => true,
+                _ => away < InView && npc._viewCenter is { } eyes && ClearLine(eyes.Position, seenAt),
+            };
+            if (threat) return npc;
         }
-        return false;
+        return null;
     }
+
+    // Out on a way whose end, where the member stops and looks about, lies by the point.
+    private static bool HeadingFor(NPCHandle npc, Vector3 floorPoint) =>
+        npc._lineRenderer is { PositionCount: > 0 } line && Flat(npc.WayPoint(line.PositionCount - 1), floorPoint) < HomeNear;
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     /// <summary>Whether a member's home, where he goes back to and stays, lies within the distance of the point.</summary>
     public bool NearHome(Vector3 point, float within)

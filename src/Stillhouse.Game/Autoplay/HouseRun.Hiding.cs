@@ -22,7 +22,6 @@ public sealed partial class HouseRun
     private const int LongestHide = 1800;
     private const float HuntersKeptAway = 16f;
     private const float HunterAtArmsLength = 8f;
-    private const float HomeKeptAway = 18f;
 
     // A hiding place this near a member who is not chasing (the father in his armchair) would be seen getting into.
     private const float WatchedHideout = 12f;
@@ -33,6 +32,7 @@ public sealed partial class HouseRun
 
     private FamilyWatch? _watch;
     private readonly List<PointNode> _route = [];
+    private readonly WideRoutes _wide = new();
     private int _postureWait;
     private bool _routing;
 
@@ -79,9 +79,19 @@ public sealed partial class HouseRun
         return Watch.Overlooked(boy.Position, Crouched ? FamilyWatch.StandingNoticed + 4f : FamilyWatch.StandingNoticed);
     }
 
-    private IEnumerable<bool> Evade()
+    // Not while hidden already, in the bedroom where nobody sees him, in a look, or on the ladder or the sill.
+    private NPCHandle? ThreatWhereHeStands()
     {
-        if (_hands.Boy is not { } boy || Watch.Chaser() is not { } chaser) yield break;
+        if (State != GameManager.GameState.InGame || Player is not { _isStair: false, _isWindows: false } || Hidden) return null;
+        if (Room == EnviromentSystem.Room.Bedroom || _hands.Boy is not { } boy) return null;
+        return Watch.Threat(Floor(boy.Position));
+    }
+
+    /// <summary>Off to a hiding place out of the member's way (at a run when he gives chase), a wait there until the
+    /// chase is over and the way is clear, and back to the walk's point or where he stood.</summary>
+    private IEnumerable<bool> Hide(NPCHandle from, bool chased)
+    {
+        if (_hands.Boy is not { } boy) yield break;
         var back = (boy.Position.X, boy.Position.Z);
         var floor = Floor(boy.Position);
         _hands.ReleaseAll();
@@ -89,30 +99,29 @@ public sealed partial class HouseRun
         if (List is { MissionAutomationControl: true }) foreach (var s in _hands.Press(Key.W, 1)) yield return s;
         // A walk under way is taken up at its point; anything else (an aim, a look) where he stood.
         var resume = _heading ?? back;
-        var hideout = ChooseHideout(floor, chaser, floor with { X = resume.X, Z = resume.Z });
+        var resumeAt = floor with { X = resume.X, Z = resume.Z };
+        var place = ChooseHideout(floor, from, resumeAt, chased);
         _hands.Down(Key.LeftShift);
         foreach (var s in StandUp()) yield return s;
-        foreach (var s in RouteTo(hideout.X, hideout.Z, intoHiding: true)) yield return s;
+        foreach (var s in RouteTo(place.At.X, place.At.Z, intoHiding: !place.IsRoom)) yield return s;
         _hands.Up(Key.LeftShift);
-        // Hidden or not, the chase has to be over and the hunters away before he comes out.
+        // Hidden or not, the chase has to be over, the hunters away and the way back clear before he comes out.
         var quiet = 0;
         for (var frame = 0; frame < LongestHide && quiet < QuietFramesBeforeLeaving; frame++)
         {
             var calm = Watch.Chaser() is null && Watch.NearestHunter(boy.Position) > HunterAtArmsLength
-                       && !Watch.Overlooked(boy.Position, HuntersKeptAway);
+                       && !Watch.Overlooked(boy.Position, HuntersKeptAway) && Watch.Threat(resumeAt) is null;
             quiet = calm ? quiet + 1 : 0;
             yield return true;
         }
         foreach (var s in RouteTo(resume.X, resume.Z, intoHiding: false)) yield return s;
     }
 
-    /// <summary>Stands still, out of the way, while the point lies by the home of a member about to set out.</summary>
-    private IEnumerable<bool> WaitTillGone(float x, float z)
+    /// <summary>Before the walk to the point: while a member would come upon him there, he hides and waits.</summary>
+    private IEnumerable<bool> WaitTillClear(float x, float z)
     {
-        if (_hands.Boy is not { } boy) yield break;
-        var point = new Vector3(x, boy.Position.Y, z);
-        for (var frame = 0; frame < LongestHide && Watch.Chaser() is null && Watch.HomeOccupiedNear(point, HomeKeptAway); frame++)
-            yield return true;
+        if (_hands.Boy is not { } boy || Watch.Threat(Floor(boy.Position) with { X = x, Z = z }) is not { } coming) yield break;
+        foreach (var s in Hide(coming, chased: false)) yield return s;
     }
 
     private IEnumerable<bool> StandUp()
@@ -133,22 +142,26 @@ public sealed partial class HouseRun
         yield return true;
     }
 
-    // Of the places he gets to before the chaser, the one that costs the least on the way to where he was going.
-    private Vector3 ChooseHideout(Vector3 from, NPCHandle chaser, Vector3 goingTo)
+    // Of the places he gets to before the member, the one that costs the least on the way to where he was going; none
+    // by a member's home or another member, where he would be seen getting in.
+    private HidingPlace ChooseHideout(Vector3 from, NPCHandle member, Vector3 goingTo, bool chased)
     {
-        var best = from;
+        var best = new HidingPlace(from, true);
         var bestScore = float.PositiveInfinity;
-        foreach (var hideout in Watch.Hideouts)
+        foreach (var place in Watch.Hideouts)
         {
-            var mine = RouteLength(from, hideout);
-            var theirs = RouteLength(chaser.Node.Position, hideout);
-            // One he reaches first wins over any he does not; among those, the nearest.
-            var onward = RouteLength(hideout, goingTo);
-            var score = mine < theirs * BoyPaceOverChaser ? mine + onward : 1000f + mine - theirs;
-            if (Watch.NearestHunter(hideout, except: chaser) < WatchedHideout || Watch.NearHome(hideout, WatchedHideout)) score += 500f;
+            // A chaser follows him into the bedroom all the same: only a wardrobe or a table ends a chase.
+            if (chased && place.IsRoom) continue;
+            var mine = RouteLength(from, place.At);
+            var theirs = RouteLength(member.Node.Position, place.At);
+            var onward = RouteLength(place.At, goingTo);
+            var first = !chased || mine < theirs * BoyPaceOverChaser;
+            var score = first ? mine + onward : 1000f + mine - theirs;
+            if (Watch.NearestHunter(place.At, except: chased ? member : null) < WatchedHideout || Watch.NearHome(place.At, WatchedHideout)
+                || Watch.Threat(place.At) is not null) score += 500f;
             if (score >= bestScore) continue;
             bestScore = score;
-            best = hideout;
+            best = place;
         }
         return best;
     }
@@ -173,8 +186,7 @@ public sealed partial class HouseRun
     private bool PlanRoute(Vector3 origin, Vector3 destination)
     {
         _route.Clear();
-        if (AStarPathfinder.Instance is not { } search) return false;
-        return NearestInReach(origin) is { } start && NearestInReach(destination) is { } goal && search.FindPath(start, goal, _route) && _route.Count > 0;
+        return NearestInReach(origin) is { } start && NearestInReach(destination) is { } goal && _wide.Find(start, goal, _route);
     }
 
     // The nearest waypoint a straight walk reaches from the point on the floor: no wall or floor in between.
@@ -223,6 +235,8 @@ public sealed partial class HouseRun
                > Vector2.Distance(new Vector2(boy.Position.X, boy.Position.Z), new Vector2(x, z))
                && _hands.FlatDistanceTo(points[0].X, points[0].Z) > _hands.FlatDistanceTo(points[1].X, points[1].Z)) points.RemoveAt(0);
         // A member in the way or a corner cut short leaves a waypoint unreached; the next one is walked to all the same.
+        // Whoever asked for the route checks where it ended.
+        if (!intoHiding) points.Add((x, z));
         foreach (var (px, pz) in points)
         {
             foreach (var s in _hands.WalkTo(px, pz, 400)) yield return s;
@@ -232,11 +246,7 @@ public sealed partial class HouseRun
                 foreach (var s in _hands.WalkTo(px, pz, 400)) yield return s;
             }
         }
-        if (!intoHiding)
-        {
-            foreach (var s in Walk((x, z))) yield return s;
-            yield break;
-        }
+        if (!intoHiding) yield break;
         // The hiding place's middle may lie deeper than he fits; he stays as far in as he gets.
         foreach (var s in CrouchDown()) yield return s;
         foreach (var s in _hands.WalkTo(x, z, 240)) yield return s;

@@ -64,36 +64,59 @@ public sealed partial class HouseRun
     public IEnumerable<bool> Play()
     {
         using var frames = Missions().GetEnumerator();
-        while (true)
+        IEnumerator<bool>? detour = null;
+        var fleeing = false;
+        try
         {
-            if (CanFlee())
+            while (true)
             {
-                using var evasion = Evade().GetEnumerator();
-                while (true)
+                // A chase cuts into anything, a wait for a member to pass included; a member coming only into the
+                // plan's way.
+                if (!fleeing && CanFlee())
                 {
-                    bool evading;
-                    try { evading = evasion.MoveNext(); }
+                    detour?.Dispose();
+                    detour = Hide(Watch.Chaser()!, chased: true).GetEnumerator();
+                    fleeing = true;
+                }
+                else if (detour is null && ThreatWhereHeStands() is { } coming)
+                {
+                    detour = Hide(coming, chased: false).GetEnumerator();
+                }
+                if (detour is not null)
+                {
+                    bool hiding;
+                    try { hiding = detour.MoveNext(); }
                     catch (AutoplayStop stop)
                     {
                         Problem = "getting away from the family, " + stop.Message;
                         _hands.ReleaseAll();
                         yield break;
                     }
-                    if (!evading) break;
-                    yield return true;
+                    if (hiding)
+                    {
+                        yield return true;
+                        continue;
+                    }
+                    detour.Dispose();
+                    detour = null;
+                    fleeing = false;
                 }
+                KeepLow(WantLow());
+                bool more;
+                try { more = frames.MoveNext(); }
+                catch (AutoplayStop stop)
+                {
+                    Problem = stop.Message;
+                    _hands.ReleaseAll();
+                    yield break;
+                }
+                if (!more) yield break;
+                yield return true;
             }
-            KeepLow(WantLow());
-            bool more;
-            try { more = frames.MoveNext(); }
-            catch (AutoplayStop stop)
-            {
-                Problem = stop.Message;
-                _hands.ReleaseAll();
-                yield break;
-            }
-            if (!more) yield break;
-            yield return true;
+        }
+        finally
+        {
+            detour?.Dispose();
         }
     }
 
@@ -208,7 +231,7 @@ public sealed partial class HouseRun
         foreach (var (x, z) in points)
         {
             if (!_routing) _heading = (x, z);
-            foreach (var s in WaitTillGone(x, z)) yield return s;
+            foreach (var s in WaitTillClear(x, z)) yield return s;
             foreach (var s in _hands.WalkTo(x, z)) yield return s;
             // Stopped by a door someone has shut since: it is opened and the walk goes on.
             if (_hands.FlatDistanceTo(x, z) > 0.5f && ShutDoorNearby() is { } door)
@@ -235,7 +258,7 @@ public sealed partial class HouseRun
         var (x, z) = approach[0];
         var everWalked = false;
         _heading = (x, z);
-        foreach (var s in WaitTillGone(x, z)) yield return s;
+        foreach (var s in WaitTillClear(x, z)) yield return s;
         for (var ask = 0; ask < 4 && _hands.FlatDistanceTo(x, z) > ArrivedNear; ask++)
         {
             foreach (var s in FindWay(walked)) yield return s;
