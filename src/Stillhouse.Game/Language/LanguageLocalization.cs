@@ -40,6 +40,22 @@ public sealed class LanguageLocalization : Component
         if (_onChangeLanguage is not null) GameEvent.OnChangeLanguage -= _onChangeLanguage;
     }
 
+    /// <summary>Shows <paramref name="key"/> on <paramref name="text"/> in the player's language, as code that fills a
+    /// text does; a localisation component on the text takes the key as its own, so a change of language shows the
+    /// new text, not the one the scene wrote.</summary>
+    public static void Show(Text? text, string key)
+    {
+        if (text is null || text.IsDestroyed) return;
+        if (text.GetComponent<LanguageLocalization>() is { } localization)
+        {
+            localization.IdText = key;
+            localization.IdInt = -1;
+            localization.IsInitialized = true;
+            localization.textObject = text;
+        }
+        text.Value = LanguageLocalizationData.Localize(key);
+    }
+
     public void Refresh()
     {
         if (textObject is null || textObject.IsDestroyed || LanguageLocalizationData.Instance is not { } data) return;

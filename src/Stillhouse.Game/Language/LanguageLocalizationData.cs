@@ -84,12 +84,12 @@ public sealed class LanguageLocalizationData : MonoSingleton<LanguageLocalizatio
     /// <summary>
     /// A text the code puts on screen (a message, a mission, a label filled at run time) in the player's language:
     /// its translation when the table lists it, else the text as given, so a text made at run time that no table
-    /// can know (a number, a name) still reads. Outside a scene the text stays as given.
+    /// can know (a number, a name) still reads. In a scene without the service the text stays as given.
     /// </summary>
     public static string Localize(string? text)
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
-        return Instance is { } data && data.HasText(text) ? data.GetText(text) : text;
+        return InstanceIfAny is { } data && data.HasText(text) ? data.GetText(text) : text;
     }
 
     /// <summary>Stores <paramref name="language"/> in the player record and on the disk at once, and has every
