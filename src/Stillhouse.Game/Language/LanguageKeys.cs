@@ -38,15 +38,15 @@ public static class LanguageKeys
     }
 
     /// <summary>The key the system asks for: the first of LC_ALL, LC_MESSAGES and LANG that is set (as the C library
-    /// reads them), else the user interface culture; English when that language is none of the six.</summary>
+    /// reads them; "C" and "POSIX" ask for untranslated text, so English), else the user interface culture; English
+    /// when that language is none of the six.</summary>
     public static string FromSystem()
     {
         foreach (var variable in (ReadOnlySpan<string>)["LC_ALL", "LC_MESSAGES", "LANG"])
         {
             var value = Environment.GetEnvironmentVariable(variable);
             if (string.IsNullOrEmpty(value)) continue;
-            // "C" and "POSIX" name no language; the culture may still know one.
-            if (value is "C" or "POSIX" || value.StartsWith("C.", StringComparison.Ordinal)) break;
+            if (value is "C" or "POSIX" || value.StartsWith("C.", StringComparison.Ordinal)) return English;
             return FromLocale(value) ?? English;
         }
         return FromLocale(CultureInfo.CurrentUICulture.Name) ?? English;

@@ -23,6 +23,7 @@ public sealed class LanguageProfileTests : GameTest
     [InlineData("ja_JP.UTF-8", "Japan")]
     [InlineData("es_MX.UTF-8", "Spanish")]
     [InlineData("de_DE.UTF-8", "English")]
+    [InlineData("C.UTF-8", "English")]
     public void A_fresh_profile_takes_the_system_language_and_a_profile_read_back_keeps_its_own(string locale, string expected)
     {
         var saved = Environment.GetEnvironmentVariable("LC_ALL");
