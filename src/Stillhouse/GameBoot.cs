@@ -27,6 +27,7 @@ internal static class GameBoot
         if (options.Popup is { } popup) runtime.GetSystem<PopupStaging>().Popup = popup;
         StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt, options.KeysAt, options.ClicksAt);
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
+        if (options.Language is { } language) runtime.GetSystem<Game.Core.LaunchChoices>().Language = language;
         runtime.Scenes.LoadSceneNow(first);
     }
 

@@ -12,6 +12,7 @@ import yard as yard_parts
 import locks
 import clock
 import clutter
+from language import localized
 import spices
 import furniture
 import phone
@@ -263,8 +264,8 @@ def LivingRoom():
         "_rotationFromCamera": [0, 180, 0],
         "_ListenMessages": [ref(note + "/Paper", "ListenMessage")]}}],
         children=[clickable("Paper", note + "/Paper", [0, 0, 0], [1.4, 1.8, 0.05], "paper", collider_size=[1.0, 1.0, 20.0]),
-                  writing("Writing", [0, 0, -0.04], [120, 160], 17, "#1c2440",
-                          "The code is on the bathroom mirror.\n\nIt needs cleaning.")]))
+                  localized(writing("Writing", [0, 0, -0.04], [120, 160], 17, "#1c2440",
+                                    "The code is on the bathroom mirror.\n\nIt needs cleaning."))]))
     # The door bell by the front door.
     bell = p + "/DoorBell"
     parts.append(node("DoorBell", [9.0, 6.5, 0.6], components=[{"type": "DoorBellObject", "fields": {

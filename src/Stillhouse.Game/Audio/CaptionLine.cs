@@ -2,13 +2,15 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Tweening;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.Audio;
 
 /// <summary>
 /// Shows the words of a spoken line for a few seconds while it plays, longer for a line too long to read in that
-/// time. The player can turn captions off (preference "captions", on by default).
+/// time, in the player's language (a line up when the language changes shows in the new one). The player can turn
+/// captions off (preference "captions", on by default).
 /// </summary>
 public sealed class CaptionLine : MonoSingleton<CaptionLine>
 {
@@ -22,6 +24,8 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
     // speaks all through play, and a line shown must cost nothing.
     private ValueTween<float>? _fade;
     private Text? _fadeLabel;
+    private string _shownKey = "";
+    private Action? _onChangeLanguage;
 
     public static bool IsOn => PlayerPrefsOverride.GetBool(CaptionsPreference, true);
 
@@ -36,11 +40,24 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
         if (Captions.TryGet(clip, out var words)) InstanceIfAny?.Show(words);
     }
 
+    protected override void OnEnable()
+    {
+        _onChangeLanguage ??= ShowInNewLanguage;
+        GameEvent.OnChangeLanguage += _onChangeLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onChangeLanguage is not null) GameEvent.OnChangeLanguage -= _onChangeLanguage;
+    }
+
     public void Show(string text)
     {
         if (_text is null || string.IsNullOrEmpty(text) || !IsOn) return;
         var label = _text;
         Tween.Kill(label);
+        _shownKey = text;
+        text = LanguageLocalizationData.Localize(text);
         label.Value = text;
         label.Color = label.Color with { A = 1f };
         var shown = MathF.Max(_shownSeconds, text.Length / Missions.TutorialSystem.ReadingCharactersPerSecond);
@@ -54,6 +71,12 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
             _fade.Restart(0f);
         }
         _fade.SetDelay(shown);
+    }
+
+    private void ShowInNewLanguage()
+    {
+        if (_text is { IsDestroyed: false } label && label.Value.Length > 0 && _shownKey.Length > 0)
+            label.Value = LanguageLocalizationData.Localize(_shownKey);
     }
 
     private void ClearFadedLine()

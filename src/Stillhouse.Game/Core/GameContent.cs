@@ -12,5 +12,7 @@ public static class GameContent
         ComponentTypes.Register(typeof(GameContent).Assembly);
         SceneValueConverters.Register(new AudioClipConverter());
         SceneValueConverters.Register(new World.Puzzles.DigitSpriteConverter());
+        SceneValueConverters.Register(new Language.LanguageTranslateConverter());
+        SceneValueConverters.Register(new Language.LanguageFlagConverter());
     }
 }

@@ -11,6 +11,7 @@ public sealed class LaunchChoices : RuntimeSystem
     public static readonly IReadOnlyList<string> Modes = ["Easy", "Normal", "Hard"];
 
     private string? _mode;
+    private string? _language;
 
     /// <summary>"Easy", "Normal" or "Hard"; null leaves the controller's own default.</summary>
     public string? Mode
@@ -21,6 +22,19 @@ public sealed class LaunchChoices : RuntimeSystem
             if (value is not null && !Modes.Contains(value))
                 throw new ArgumentException("A mode is \"Easy\", \"Normal\" or \"Hard\", not '" + value + "'.", nameof(value));
             _mode = value;
+        }
+    }
+
+    /// <summary>A language key ("English", "China", "France", "Japan", "Portuguese", "Spanish") the profile is set to
+    /// once it is read; null leaves the profile's own.</summary>
+    public string? Language
+    {
+        get => _language;
+        set
+        {
+            if (value is not null && !Game.Language.LanguageKeys.IsKey(value))
+                throw new ArgumentException("A language is one of " + string.Join(", ", Game.Language.LanguageKeys.All) + ", not '" + value + "'.", nameof(value));
+            _language = value;
         }
     }
 }

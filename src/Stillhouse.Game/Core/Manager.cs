@@ -43,6 +43,7 @@ public sealed partial class Manager : MonoSingletonGlobal<Manager>
         if (!IsRegisteredInstance) return;
         if (Node.Runtime.TryGetSystem<LaunchChoices>(out var launch) && launch.Mode is { } chosen) Mode = chosen;
         LoadProfile();
+        if (launch?.Language is { } language) Persistence.RuntimeStorageData.Player.Language = language;
         CountLoginDay(StaticTimerHelper.Now().Day);
     }
 

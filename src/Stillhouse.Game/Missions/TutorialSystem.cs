@@ -2,13 +2,15 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Tweening;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 
 namespace Stillhouse.Game.Missions;
 
 /// <summary>
 /// The message line through which objects, puzzles and rewards speak to the player: a message types in over
 /// half a second and clears one second after it is complete, or later for a line too long to read in that second;
-/// a new one replaces it at once.
+/// a new one replaces it at once. Messages are given in English and shown in the player's language; a message still
+/// up when the language changes shows in the new one at once.
 /// </summary>
 public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
 {
@@ -24,26 +26,52 @@ public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
     public Node[] _tutorialMessages = [];
 
     private Routine? _clearing;
+    private string _shownKey = "";
+    private Action? _onChangeLanguage;
 
     protected override void Start()
     {
         if (_textTutorial is not null) _textTutorial.Value = "";
     }
 
+    protected override void OnEnable()
+    {
+        _onChangeLanguage ??= ShowInNewLanguage;
+        GameEvent.OnChangeLanguage += _onChangeLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onChangeLanguage is not null) GameEvent.OnChangeLanguage -= _onChangeLanguage;
+    }
+
     public void ShowMessage(string? msg)
     {
         if (string.IsNullOrEmpty(msg) || _textTutorial is null) return;
         var text = _textTutorial;
+        var shown = LanguageLocalizationData.Localize(msg);
+        _shownKey = msg;
         text.Value = "";
         Tween.Kill(text);
-        text.TweenText(msg, TypingSeconds).OnComplete(() =>
+        text.TweenText(shown, TypingSeconds).OnComplete(() =>
         {
             CoroutineHandler.StopStaticCoroutine(_clearing);
             _clearing = CoroutineUtils.PlayCoroutine(() =>
             {
-                if (!text.IsDestroyed) text.Value = "";
-            }, ReadingSeconds(msg));
+                if (text.IsDestroyed) return;
+                text.Value = "";
+                _shownKey = "";
+            }, ReadingSeconds(shown));
         });
+    }
+
+    // The line being typed or read is written out whole in the new language: typing jumps to its end, so the line
+    // still clears when it would have.
+    private void ShowInNewLanguage()
+    {
+        if (_textTutorial is not { IsDestroyed: false } text || _shownKey.Length == 0) return;
+        Tween.Kill(text, complete: true);
+        if (text.Value.Length > 0) text.Value = LanguageLocalizationData.Localize(_shownKey);
     }
 
     /// <summary>Seconds a complete message stays: one, or its reading time when that is longer.</summary>

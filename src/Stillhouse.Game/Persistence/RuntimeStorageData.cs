@@ -68,6 +68,8 @@ public static class RuntimeStorageData
     {
         Sound = ReadNew<SoundSerializable>(DATATYPE.SOUND);
         Player = ReadNew<PlayerSerializable>(DATATYPE.PLAYER);
+        // A new profile speaks the system's language when the game has it.
+        Player.Language = Language.LanguageKeys.FromSystem();
         IsReady = true;
         GameLog.LogSuccess("Load all data in game");
     }

@@ -3,6 +3,7 @@ using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 
 namespace Stillhouse.Game.Ui;
 
@@ -20,6 +21,8 @@ public sealed class DiffcultyPopup : PopupCanvas, IPopupBack
     public string mode = "";
     public Text? _infoMode;
 
+    private Action? _onLanguage;
+
     /// <summary>The two lines describing <paramref name="mode"/>, or null for a text that names no mode.</summary>
     public static string? ModeText(string mode) => mode switch
     {
@@ -28,6 +31,17 @@ public sealed class DiffcultyPopup : PopupCanvas, IPopupBack
         "Hard" => "Description: Both parents patrol.\nObjective : Stay hidden and escape without getting caught.",
         _ => null,
     };
+
+    protected override void OnEnable()
+    {
+        _onLanguage ??= DescribeModeAgain;
+        GameEvent.OnChangeLanguage += _onLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+    }
 
     public override void Show(Popup p, Action? _actionFirst, Action? _actionSecond, string[] msg)
     {
@@ -45,7 +59,12 @@ public sealed class DiffcultyPopup : PopupCanvas, IPopupBack
             image.Color = button.Name == _mode ? ChosenColor : OtherColor;
         }
         mode = _mode;
-        if (_infoMode is not null && ModeText(_mode) is { } text) _infoMode.Value = text;
+        DescribeModeAgain();
+    }
+
+    private void DescribeModeAgain()
+    {
+        if (_infoMode is { IsDestroyed: false } info && ModeText(mode) is { } text) info.Value = LanguageLocalizationData.Localize(text);
     }
 
     /// <summary>Starts over from the home screen in the remembered mode.</summary>

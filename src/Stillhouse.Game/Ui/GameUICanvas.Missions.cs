@@ -4,6 +4,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Tweening;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Npc.Pathfinding;
 using Stillhouse.Game.Persistence;
@@ -85,7 +86,7 @@ public sealed partial class GameUICanvas
             return;
         }
         if (open.MissionTarget == PoolName.Gate) StaticVariable.Hide(BtnFindWay);
-        if (missionMain is not null) missionMain.Value = "- " + open.MissionID;
+        if (missionMain is not null) missionMain.Value = "- " + LanguageLocalizationData.Localize(open.MissionID);
         var tasks = mission.Missions ?? [];
         for (var k = 0; k < missionSides.Length; k++)
         {
@@ -97,7 +98,7 @@ public sealed partial class GameUICanvas
                 continue;
             }
             StaticVariable.Show(line);
-            if (StaticVariable.FindChild(line, 0)?.GetComponent<Text>() is { } text) text.Value = "- " + task.MissionID;
+            if (StaticVariable.FindChild(line, 0)?.GetComponent<Text>() is { } text) text.Value = "- " + LanguageLocalizationData.Localize(task.MissionID);
             StaticVariable.SetActive(StaticVariable.FindChild(line, 1), task._IsComplete);
         }
     }
@@ -201,6 +202,12 @@ public sealed partial class GameUICanvas
         var path = AStarPathfinder.InstanceIfAny?.FindPath(start, end);
         PathDrawer.InstanceIfAny?.DrawPath(path);
         missions.MissionAutomationControl = true;
+    }
+
+    // The panel's lines are written in the player's language; a panel up when it changes is written again.
+    private void RewriteMissionTexts()
+    {
+        if (missionUIRect is { IsDestroyed: false } panel && panel.Node.ActiveInHierarchy) LoadMissionDataShow();
     }
 
     private void ShowMissionPanel()

@@ -33,6 +33,7 @@ public sealed partial class GameUICanvas : Component
     private Action<PoolName, string[]>? _onMission;
     private Action<string, string[]>? _onMessage;
     private Action<string>? _onRoom;
+    private Action? _onLanguage;
     private Action? _countPushUp;
 
     /// <summary>Builds the screen for a game that starts.</summary>
@@ -134,10 +135,12 @@ public sealed partial class GameUICanvas : Component
         _onMission ??= OnGameMission;
         _onMessage ??= _OnReciveMessage;
         _onRoom ??= _OnChangeRoom;
+        _onLanguage ??= RewriteMissionTexts;
         InGameEvent.OnGameMissionComplete += _onMissionComplete;
         InGameEvent.OnGameMission += _onMission;
         GameEvent.OnReciveMessage += _onMessage;
         GameEvent.OnChangeRoom += _onRoom;
+        GameEvent.OnChangeLanguage += _onLanguage;
     }
 
     protected override void OnDisable()
@@ -146,6 +149,7 @@ public sealed partial class GameUICanvas : Component
         InGameEvent.OnGameMission -= _onMission;
         GameEvent.OnReciveMessage -= _onMessage;
         GameEvent.OnChangeRoom -= _onRoom;
+        GameEvent.OnChangeLanguage -= _onLanguage;
     }
 
     protected override void Update()

@@ -3,6 +3,7 @@ using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.World;
@@ -28,6 +29,20 @@ public sealed class HomeUICanvas : Component
     public Color _chosenModeColor = new(0.85f, 0.59f, 0.17f, 1f);
     public Color _otherModeColor = Color.White;
 
+    private string _describedMode = "";
+    private Action? _onLanguage;
+
+    protected override void OnEnable()
+    {
+        _onLanguage ??= DescribeModeAgain;
+        GameEvent.OnChangeLanguage += _onLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+    }
+
     protected override void Start()
     {
         SelectModeButton(PopupFlow.CurrentMode);
@@ -39,9 +54,20 @@ public sealed class HomeUICanvas : Component
     {
         InGameEvent.OnChangeModeMethod(mode);
         if (_modeInfo is not null) _modeInfo.Value = "";
-        if (_modeDescription is not null && DiffcultyPopup.ModeText(mode) is { } text) _modeDescription.Value = text;
+        if (_modeDescription is not null && DiffcultyPopup.ModeText(mode) is { } text)
+        {
+            _describedMode = mode;
+            _modeDescription.Value = LanguageLocalizationData.Localize(text);
+        }
         foreach (var button in _modeButtons)
             if (button is not null) button.Color = button.Node.Name == mode ? _chosenModeColor : _otherModeColor;
+    }
+
+    // The chosen mode's description in the language just chosen.
+    private void DescribeModeAgain()
+    {
+        if (_modeDescription is { IsDestroyed: false } description && DiffcultyPopup.ModeText(_describedMode) is { } text)
+            description.Value = LanguageLocalizationData.Localize(text);
     }
 
     /// <summary>Starts the game; a saved game of another mode is first offered to be continued or replaced.</summary>

@@ -6,6 +6,7 @@ using Stillhouse.Engine.Tweening;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.Ui;
@@ -126,9 +127,18 @@ public sealed partial class ItemUICanvas
 
     private Node? GasSlot() => _itemSupportLots.Length > 0 ? StaticVariable.GetChild(_itemSupportLots[0], 0) : null;
 
-    private static void SetGasText(Node? gas, string text)
+    private string _gasText = "";
+
+    // Callers write the count into the English "Gas x{0}"; it is shown through that pattern's translation.
+    private void SetGasText(Node? gas, string text)
     {
-        if (gas?.FindChild("Text (TMP)")?.GetComponent<Text>() is { } label) label.Value = text;
+        _gasText = text;
+        if (gas?.FindChild("Text (TMP)")?.GetComponent<Text>() is not { } label || text.Length == 0) return;
+        var prefix = GasFormat[..GasFormat.IndexOf('{')];
+        label.Value = text.StartsWith(prefix, StringComparison.Ordinal) &&
+                      int.TryParse(text.AsSpan(prefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count)
+            ? string.Format(CultureInfo.InvariantCulture, LanguageLocalizationData.Localize(GasFormat), count)
+            : LanguageLocalizationData.Localize(text);
     }
 
     // The text changes once a second, so a running countdown makes no new string in the frames between.

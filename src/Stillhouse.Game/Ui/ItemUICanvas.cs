@@ -5,6 +5,7 @@ using Stillhouse.Engine.Tweening;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.World;
 
@@ -48,6 +49,7 @@ public sealed partial class ItemUICanvas : Component
     private Action<Node, bool>? _onTake;
     private Action<PoolName>? _onThrow;
     private Action<GameManager.GameState>? _onState;
+    private Action? _onLanguage;
 
     protected override void Start()
     {
@@ -62,9 +64,11 @@ public sealed partial class ItemUICanvas : Component
         _onTake ??= OnTakeImplement;
         _onThrow ??= OnThrowImplement;
         _onState ??= OnGameState;
+        _onLanguage ??= RenameInNewLanguage;
         InGameEvent.OnGameTakeObject += _onTake;
         InGameEvent.OnGameThrowObject += _onThrow;
         InGameEvent.OnGameState += _onState;
+        GameEvent.OnChangeLanguage += _onLanguage;
     }
 
     protected override void OnDisable()
@@ -72,6 +76,14 @@ public sealed partial class ItemUICanvas : Component
         InGameEvent.OnGameTakeObject -= _onTake;
         InGameEvent.OnGameThrowObject -= _onThrow;
         InGameEvent.OnGameState -= _onState;
+        GameEvent.OnChangeLanguage -= _onLanguage;
+    }
+
+    // The belongings' names and the gas slot's count in the language just chosen.
+    private void RenameInNewLanguage()
+    {
+        RebuildItems(isAnimation: false);
+        SetGasText(GasSlot(), _gasText);
     }
 
     public void Show() => StaticVariable.Show(_itemPanel);
@@ -142,7 +154,7 @@ public sealed partial class ItemUICanvas : Component
         if (_dataIco?.FindIco((int)id)?._ico is { } icon && StaticVariable.GetChild(info, 0)?.GetComponent<Image>() is { } image)
             image.Sprite = icon;
         if (StaticVariable.GetChild(info, 1)?.GetComponent<Text>() is { } label)
-            label.Value = StaticVariable.AddSpaceBeforeUppercase(name);
+            label.Value = LanguageLocalizationData.Localize(StaticVariable.AddSpaceBeforeUppercase(name));
     }
 
     private Node? FindBelonging(PoolName id)

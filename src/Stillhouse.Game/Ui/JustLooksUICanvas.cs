@@ -1,6 +1,7 @@
 using Stillhouse.Engine;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Persistence;
 
 namespace Stillhouse.Game.Ui;
@@ -23,6 +24,21 @@ public sealed partial class JustLooksUICanvas : Component
 
     /// <summary>The line at the top that says how to handle what is in view.</summary>
     public Text? _hint;
+
+    private string _hintKey = DefaultHint;
+    private Action? _onLanguage;
+
+    protected override void OnEnable()
+    {
+        _onLanguage ??= ShowHint;
+        GameEvent.OnChangeLanguage += _onLanguage;
+        ShowHint();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+    }
 
     /// <summary>Leaves look mode. Puzzles that solve themselves call it too.</summary>
     public void OnExitButton()
@@ -62,7 +78,13 @@ public sealed partial class JustLooksUICanvas : Component
             else if (request == QuestCanvasRequest) StaticVariable.Show(_questCanvas);
             else if (!string.IsNullOrWhiteSpace(request)) hint = request;
         }
-        if (_hint is not null) _hint.Value = hint;
+        _hintKey = hint;
+        ShowHint();
+    }
+
+    private void ShowHint()
+    {
+        if (_hint is { IsDestroyed: false } line) line.Value = LanguageLocalizationData.Localize(_hintKey);
     }
 
     private static void CountClick(string name) => ScreenAnalytics.CountClick(name);

@@ -4,6 +4,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Physics;
 using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.World;
 
@@ -27,6 +28,7 @@ public sealed class MapPopup : PopupCanvas, IPopupBack
     public float _labelInset = 4.5f;
 
     private bool _built;
+    private readonly List<(Text Label, string Name)> _roomNames = [];
 
     /// <summary>How many rooms carry their name.</summary>
     public int LabelCount { get; private set; }
@@ -35,6 +37,10 @@ public sealed class MapPopup : PopupCanvas, IPopupBack
     {
         base.Show(p, _actionFirst, _actionSecond, msg);
         if (IsActive && !_built) WriteRoomNames();
+        // The language may have changed since the names were written; the popup shows them in the current one.
+        else if (IsActive)
+            foreach (var (label, name) in _roomNames)
+                if (!label.IsDestroyed) label.Value = LanguageLocalizationData.Localize(name);
     }
 
     public void CloseButton() => Hide();
@@ -86,7 +92,8 @@ public sealed class MapPopup : PopupCanvas, IPopupBack
         rect.AnchoredPosition = at - new Vector2(0f, _roomLabelSize * 0.7f);
         rect.SizeDelta = new Vector2(width + _roomLabelSize * 1.5f, _roomLabelSize * 2.6f);
         var text = node.AddComponent<Text>();
-        text.Value = RoomName(room);
+        text.Value = LanguageLocalizationData.Localize(RoomName(room));
+        _roomNames.Add((text, RoomName(room)));
         text.FontSize = _roomLabelSize;
         text.Color = _roomLabelColor;
         text.Alignment = TextAnchor.LowerCenter;

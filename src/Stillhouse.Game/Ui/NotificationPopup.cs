@@ -1,11 +1,14 @@
 using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 
 namespace Stillhouse.Game.Ui;
 
 /// <summary>
 /// A question with two answers for any caller: the caller hands over what each answer does and, in the texts, the
 /// title, the message and the two answers' labels (each optional, in that order). An answer closes the popup
-/// first (next frame) and then runs its action, so an action may open another popup.
+/// first (next frame) and then runs its action, so an action may open another popup. The texts are shown in the
+/// player's language, the new one as soon as it changes.
 /// </summary>
 public sealed class NotificationPopup : PopupCanvas, IPopupBack
 {
@@ -17,16 +20,29 @@ public sealed class NotificationPopup : PopupCanvas, IPopupBack
     public Text? _labelFirst;
     public Text? _labelSecond;
 
+    private readonly string?[] _keys = new string?[4];
+    private Action? _onLanguage;
+
+    protected override void OnEnable()
+    {
+        _onLanguage ??= ShowTexts;
+        GameEvent.OnChangeLanguage += _onLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+    }
+
     public override void Show(Popup p, Action? _actionFirst, Action? _actionSecond, string[] msg)
     {
         if (p == popup && !IsActive)
         {
             actionFirst = _actionFirst;
             actionSecond = _actionSecond;
-            SetText(_title, msg, 0);
-            SetText(_message, msg, 1);
-            SetText(_labelFirst, msg, 2);
-            SetText(_labelSecond, msg, 3);
+            for (var i = 0; i < _keys.Length; i++)
+                _keys[i] = i < msg.Length && !string.IsNullOrEmpty(msg[i]) ? msg[i] : null;
+            ShowTexts();
         }
         base.Show(p, _actionFirst, _actionSecond, msg);
     }
@@ -46,8 +62,17 @@ public sealed class NotificationPopup : PopupCanvas, IPopupBack
     /// <summary>Neither answer: the popup closes and nothing runs.</summary>
     public void Back() => Node.Runtime.Dispatcher.Enqueue(Hide);
 
-    private static void SetText(Text? text, string[]? msg, int index)
+    // A text the caller left out keeps the popup's own.
+    private void ShowTexts()
     {
-        if (text is not null && msg is not null && index < msg.Length && !string.IsNullOrEmpty(msg[index])) text.Value = msg[index];
+        ShowText(_title, _keys[0]);
+        ShowText(_message, _keys[1]);
+        ShowText(_labelFirst, _keys[2]);
+        ShowText(_labelSecond, _keys[3]);
+    }
+
+    private static void ShowText(Text? text, string? key)
+    {
+        if (key is not null) LanguageLocalization.Show(text, key);
     }
 }

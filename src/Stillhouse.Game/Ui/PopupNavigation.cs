@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 
 namespace Stillhouse.Game.Ui;
 
@@ -41,6 +42,7 @@ public sealed class PopupNavigation : Component
     private Selectable? _framed;
     private bool _keysInUse;
     private bool _stickHeld;
+    private Action? _onLanguage;
 
     /// <summary>The control the keys act on, or null.</summary>
     public Selectable? Selected => _selected;
@@ -58,7 +60,7 @@ public sealed class PopupNavigation : Component
             _menu = menu;
             _menuHasBack = popup is IPopupBack;
             _selected = null;
-            if (_keys is not null) _keys.Value = _menuHasBack ? "Arrows choose   Enter press   Esc back" : "Arrows choose   Enter press";
+            WriteKeys();
         }
         if (menu is null)
         {
@@ -85,10 +87,23 @@ public sealed class PopupNavigation : Component
         ShowKeys(_keysInUse);
     }
 
+    protected override void OnEnable()
+    {
+        _onLanguage ??= WriteKeys;
+        GameEvent.OnChangeLanguage += _onLanguage;
+    }
+
     protected override void OnDisable()
     {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
         Frame(null);
         ShowKeys(false);
+    }
+
+    private void WriteKeys()
+    {
+        if (_keys is { IsDestroyed: false } keys)
+            keys.Value = LanguageLocalizationData.Localize(_menuHasBack ? "Arrows choose   Enter press   Esc back" : "Arrows choose   Enter press");
     }
 
     // The open popup, else the home screen while it is shown.

@@ -25,6 +25,7 @@ internal sealed class CommandLineOptions
 
     /// <summary>"Easy", "Normal" or "Hard", as the game names them.</summary>
     public string? Mode { get; set; }
+    public string? Language { get; set; }
 
     public string? ScreenshotPath { get; set; }
 

@@ -25,6 +25,7 @@ internal static class CommandLineParser
         new("--width", "N", "window width in pixels", static (o, v) => Count("--width", v, 1, n => o.Width = n)),
         new("--height", "N", "window height in pixels", static (o, v) => Count("--height", v, 1, n => o.Height = n)),
         new("--mode", "Easy|Normal|Hard", "difficulty of a new game", static (o, v) => Mode(v, m => o.Mode = m)),
+        new("--language", "KEY", "the profile's language: English, China, France, Japan, Portuguese or Spanish", static (o, v) => LanguageKey(v, k => o.Language = k)),
         new("--screenshot", "PATH", "save a PNG of the last frame to PATH (with --frames), then quit", static (o, v) => Text("--screenshot", v, t => o.ScreenshotPath = t)),
         new("--no-audio", null, "play without sound", static (o, _) => Set(() => o.NoAudio = true)),
         new("--at", "X,Y,Z[,YAW[,PITCH]]", "put the boy there in the play scene, turned by YAW and PITCH degrees", static (o, v) => Numbers("--at", v, 3, 5, a => o.At = a)),
@@ -42,7 +43,7 @@ internal static class CommandLineParser
     [
         ("validate", "FILE...", "check scene files: components, fields, values, references, prefabs", Command.Validate),
         ("sounds", "[--out DIR]", "print the loudness of every clip (gated K-weighted, LUFS-like; RMS and peak in dBFS); with --out also write every track and effect as WAV files into DIR", Command.Sounds),
-        ("author", "doors FILE | graph FILE | line FILE NODE [smooth] | models [DIR] | icons [DIR]", "doors: prepare the doors and opening furniture of a scene file (hinges, colliders, click receivers, outlines); graph: build the waypoint graph of the house in a scene file; line: lay the line of a scene node through its children, straight or as a smooth curve; models: make the glTF models of content/models (or DIR) from code; icons: draw the item bar's pictures of content/icons (or DIR) from those models", Command.Author),
+        ("author", "doors FILE | graph FILE | line FILE NODE [smooth] | models [DIR] | icons [DIR] | flags [DIR]", "doors: prepare the doors and opening furniture of a scene file (hinges, colliders, click receivers, outlines); graph: build the waypoint graph of the house in a scene file; line: lay the line of a scene node through its children, straight or as a smooth curve; models: make the glTF models of content/models (or DIR) from code; icons: draw the item bar's pictures of content/icons (or DIR) from those models; flags: paint the language choice's flags into content/icons/flags (or DIR)", Command.Author),
     ];
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -240,6 +241,17 @@ internal static class CommandLineParser
             return null;
         }
         return "--mode must be Easy, Normal or Hard, got '" + value + "'";
+    }
+
+    private static string? LanguageKey(string value, Action<string> store)
+    {
+        foreach (var key in Game.Language.LanguageKeys.All)
+        {
+            if (!string.Equals(key, value, StringComparison.OrdinalIgnoreCase)) continue;
+            store(key);
+            return null;
+        }
+        return "--language must be one of " + string.Join(", ", Game.Language.LanguageKeys.All) + ", got '" + value + "'";
     }
 
     private static string? PopupName(string value, Action<Game.Ui.Popup> store)

@@ -63,7 +63,7 @@ public sealed class ItemBarHouseTests : HouseTest
         var info = ItemUICanvas.InfoGroup(slot)!;
         Assert.Equal("KeyBedroom", slot.Node.Name);
         Assert.True(info.ActiveInHierarchy);
-        Assert.Equal("Key Bedroom", info.GetChild(1).GetComponent<Text>()!.Value);
+        Assert.Equal("Bedroom key", info.GetChild(1).GetComponent<Text>()!.Value);
         Assert.Equal("icons/key-bedroom.png", info.GetChild(0).GetComponent<Image>()!.Sprite!.Name);
         Assert.True(info.LocalScale.X > 1.5f, "it is still flying in");
         Assert.True(Vector3.Distance(Bar._centerPosition!.Position, info.Position) < 1f,
