@@ -65,5 +65,5 @@ public sealed partial class JustLooksUICanvas : Component
         if (_hint is not null) _hint.Value = hint;
     }
 
-    private static void CountClick(string name) => ScreenAnalytics.CountClick(name);
+    private static void CountClick(string name) => Services.AnalyticsReports.ButtonClickAsItem(name);
 }
