@@ -203,6 +203,30 @@ public sealed class ConsentManagerTests : ServiceTest
         Assert.Equal(ConsentDebugGeography.EEA, consent.debugGeography);
     }
 
+    [Theory]
+    [InlineData("EEA", ConsentDebugGeography.EEA, false)]
+    [InlineData("RegulatedUSState", ConsentDebugGeography.RegulatedUSState, false)]
+    [InlineData("Mars", ConsentDebugGeography.Disabled, true)]
+    [InlineData("1", ConsentDebugGeography.Disabled, true)]
+    [InlineData("eea", ConsentDebugGeography.Disabled, true)]
+    public void The_debug_geography_setting_is_read_by_member_name_and_anything_else_is_named_in_a_warning(string value, ConsentDebugGeography expected, bool warned)
+    {
+        Environment.SetEnvironmentVariable(ConsentManager.DebugGeographyVariable, value);
+        Environment.SetEnvironmentVariable(ConsentManager.TestDeviceIdsVariable, "a1, b2");
+        try
+        {
+            var consent = new Node("Consent").AddComponent<ConsentManager>();
+            Assert.Equal(expected, consent.debugGeography);
+            Assert.Equal(["a1", "b2"], consent.testDeviceIds);
+            Assert.Equal(warned, Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("'" + value + "'", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ConsentManager.DebugGeographyVariable, null);
+            Environment.SetEnvironmentVariable(ConsentManager.TestDeviceIdsVariable, null);
+        }
+    }
+
     [Fact]
     public void Tracking_is_asked_once_and_follows_the_consent_answer_on_the_main_thread()
     {
