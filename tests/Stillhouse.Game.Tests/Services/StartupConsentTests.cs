@@ -44,6 +44,7 @@ public sealed class StartupConsentTests() : PlayThroughTest(prepare: static runt
         Assert.False(Find(Form).ActiveInHierarchy);
         Assert.False(ConsentManager.Instance!.AllowsPersonalisedAds);
         AwaitState(GameManager.GameState.InGame, "the first game under way after consent");
+        Assert.True(manager.IsAnalyticsReady);
 
         var events = File.ReadAllLines(Path.Combine(Application.PersistentDataPath, AnalyticsEventLog.FileName))
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString() ?? "").ToArray();
