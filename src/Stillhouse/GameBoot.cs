@@ -28,6 +28,7 @@ internal static class GameBoot
         StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt, options.KeysAt, options.ClicksAt);
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
         if (options.Language is { } language) runtime.GetSystem<Game.Core.LaunchChoices>().Language = language;
+        if (options.ConsentRequired) runtime.GetSystem<Game.Services.LocalServices>().DebugGeographyOverride = Game.Services.ConsentDebugGeography.EEA;
         runtime.Scenes.LoadSceneNow(first);
     }
 

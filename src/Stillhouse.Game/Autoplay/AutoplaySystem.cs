@@ -74,6 +74,7 @@ public sealed class AutoplaySystem : RuntimeSystem
             Finish(AutoplayOutcome.HandedBack, "autoplay handed the controls back to the player at " + Clock(PlayedSeconds) + " of game time", false);
             return;
         }
+        if (_frames is null && AnsweringConsent()) return;
         if (_frames is null && !ReadyToPlay()) return;
         if (_frames is null)
         {
@@ -148,6 +149,22 @@ public sealed class AutoplaySystem : RuntimeSystem
     }
 
     private string Where() => "mission " + ((MissionSystem.InstanceIfAny?.MissionNumber ?? 0) + 1);
+
+    private const string ConsentAnswer = "ConsentUICanvas/ConsentPopup/Panel/NoButton";
+    private IEnumerator<bool>? _consent;
+
+    // A consent form asked at start is answered as a player would: a tap on its No.
+    private bool AnsweringConsent()
+    {
+        if (_consent is null)
+        {
+            if (_hands!.Find(ConsentAnswer) is not { ActiveInHierarchy: true }) return false;
+            _consent = _hands.TapButton(ConsentAnswer, after: 2).GetEnumerator();
+        }
+        if (_consent.MoveNext()) return true;
+        _consent = null;
+        return false;
+    }
 
     private IEnumerator<bool>? _opening;
     private int _atHome;

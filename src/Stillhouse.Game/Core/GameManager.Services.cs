@@ -1,5 +1,6 @@
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Services;
 using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.Core;
@@ -51,20 +52,11 @@ public partial class GameManager
         if (GameRuntimeData.Instance is { } save) save.GameMode = mode;
     }
 
-    private static void SendModeAnalytics(string mode)
-    {
-    }
+    private static void SendModeAnalytics(string mode) => AnalyticsReports.GameMode(mode);
 
-    // The counters live here; the analytics events that carry them join with the analytics service.
-    private static void ReportLoss(string playTime)
-    {
-        if (AnalyticsRuntimeData.Instance is { } counters) counters.numberLose++;
-    }
+    private static void ReportLoss(string playTime) => AnalyticsReports.Loss(playTime);
 
-    private static void ReportWin(string playTime)
-    {
-        if (AnalyticsRuntimeData.Instance is { } counters) counters.numberWin++;
-    }
+    private static void ReportWin(string playTime) => AnalyticsReports.Win(playTime);
 
     private static void CheckBathroomHint() => ScreenSystem.Instance?._GameUICanvas?.CheckingBathRoom();
 }

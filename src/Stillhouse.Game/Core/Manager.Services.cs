@@ -1,5 +1,7 @@
+using System.Collections;
 using Stillhouse.Engine;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Services;
 
 namespace Stillhouse.Game.Core;
 
@@ -51,7 +53,19 @@ public sealed partial class Manager
         if (loadingCanvas is not null && !loadingCanvas.IsDestroyed) loadingCanvas.Hide();
     }
 
-    private void BeginOpeningAdvert() => CompleteAd();
+    // Consent is gathered before anything of the opening advert. Until an ad layer takes the step over (it starts the
+    // gathering itself, with its loading as what follows), the step completes as soon as consent is gathered.
+    private void BeginOpeningAdvert()
+    {
+        if (ConsentManager.InstanceIfAny is { } consent) consent.DOGatherConsent(CompleteAdAfterConsent());
+        else CompleteAd();
+    }
+
+    private IEnumerator CompleteAdAfterConsent()
+    {
+        CompleteAd();
+        yield break;
+    }
 
     private static void ConsiderReturnAdvert()
     {

@@ -15,7 +15,7 @@ public sealed class DefeatPopup : PopupCanvas
 
     private void GoHome()
     {
-        ScreenAnalytics.Current.LeaveLevel();
+        Services.AnalyticsReports.LeaveLevel();
         PopupFlow.ReturnHome();
         Hide();
     }

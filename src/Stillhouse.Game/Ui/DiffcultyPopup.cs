@@ -72,7 +72,7 @@ public sealed class DiffcultyPopup : PopupCanvas, IPopupBack
     {
         if (PopupFlow.Application is { } manager) manager.NumberOfOpen = 0;
         InGameEvent.OnChangeModeMethod(mode);
-        ScreenAnalytics.Current.LeaveLevel();
+        Services.AnalyticsReports.LeaveLevel();
         PopupFlow.ReturnHome();
         Hide();
     }

@@ -168,5 +168,5 @@ public sealed partial class GameUICanvas : Component
 
     private static PopupUICanvas? Popups => ScreenSystem.Instance?._PopupUICanvas is { IsDestroyed: false } popups ? popups : null;
 
-    private static void CountClick(string name) => ScreenAnalytics.CountClick(name);
+    private static void CountClick(string name) => Services.AnalyticsReports.ItemClick(name);
 }

@@ -87,7 +87,7 @@ public sealed class HomeUICanvas : Component
     public void StartGame()
     {
         if (PopupFlow.Application is { } manager) manager.NumberOfReplay = 0;
-        ScreenAnalytics.Current.LogEvent("game_mode_" + PopupFlow.CurrentMode.ToLowerInvariant());
+        Services.AnalyticsReports.GameMode(PopupFlow.CurrentMode);
         PopupFlow.SetState(GameManager.GameState.InGame);
         PopupFlow.PlayMusic(Music.Main, 0.5f);
         ScreenAdverts.Current.ShowBanner();

@@ -1,13 +1,15 @@
 using Stillhouse.Engine;
+using Stillhouse.Game.Core;
 
 namespace Stillhouse.Game.Ui;
 
 // Where the item bar reaches pieces of other subsystems: the remote switch of the native advert slot (analytics),
-// which until it is in the game leaves the slot as the scene has it, and the guidance's target marker.
+// which without an analytics manager leaves the slot as the scene has it, and the guidance's target marker.
 public sealed partial class ItemUICanvas
 {
     private void ShowNativeAdSlot()
     {
+        if (_NativeAd is not null && Services.AnalyticsManager.InstanceIfAny is { } analytics) StaticVariable.SetActive(_NativeAd, analytics.IsNativeAdItem);
     }
 
     private static void PointTargetAt(Node target) => World.DirectionSystem.InstanceIfAny?._PointerTargetObject?.TargetObject(target);

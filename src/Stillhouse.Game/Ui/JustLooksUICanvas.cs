@@ -87,5 +87,5 @@ public sealed partial class JustLooksUICanvas : Component
         if (_hint is { IsDestroyed: false } line) line.Value = LanguageLocalizationData.Localize(_hintKey);
     }
 
-    private static void CountClick(string name) => ScreenAnalytics.CountClick(name);
+    private static void CountClick(string name) => Services.AnalyticsReports.ButtonClickAsItem(name);
 }

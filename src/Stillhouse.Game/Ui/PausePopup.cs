@@ -26,7 +26,7 @@ public sealed class PausePopup : PopupCanvas, IPopupBack
         ScreenAdverts.Current.ShowInterstitialAdWithSpaceTime(static () =>
         {
             Debug.Log("home button continutes");
-            ScreenAnalytics.Current.LeaveLevel();
+            Services.AnalyticsReports.LeaveLevel();
             PopupFlow.ReturnHome();
         });
     }

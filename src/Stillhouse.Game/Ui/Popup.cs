@@ -16,4 +16,6 @@ public enum Popup
     ContinuteGame = 10,
     Shop = 11,
     Notification = 12,
+    Consent = 13,
+    PrivacyOptions = 14,
 }

@@ -17,7 +17,7 @@ public sealed class VictoryPopup : PopupCanvas
         if (PopupFlow.Application is { } manager) manager.NumberOfReplay = 0;
         if (save is not null) save.GameMode = "";
         MissionSystem.InstanceIfAny?.ResetMission();
-        ScreenAnalytics.Current.LeaveLevel();
+        Services.AnalyticsReports.LeaveLevel();
         PopupFlow.ReturnHome();
         Hide();
     }

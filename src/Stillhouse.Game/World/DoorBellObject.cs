@@ -32,7 +32,7 @@ public sealed class DoorBellObject : DynamicItemCore
     {
         if (msg is null || msg.Length == 0) return;
         if (GameManager.Instance?._GameState == GameManager.GameState.JustLooks) return;
-        AnalyticsRuntimeData.Instance?.AddItemClick(AnalyticsLabel);
+        Services.AnalyticsReports.ItemClick(AnalyticsLabel);
         sendMessgae();
         InGameEvent.OnGameMissionMethod(PoolName.DoorRing, msg);
     }

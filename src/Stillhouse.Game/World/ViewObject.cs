@@ -45,7 +45,7 @@ public sealed class ViewObject : DynamicItemCore
         if (GameManager.Instance?._GameState == GameManager.GameState.JustLooks) return;
         if (!TryUseRequiredTool(MissingToolMessage)) return;
         // Counted for the click report; sending it joins with the analytics service.
-        AnalyticsRuntimeData.Instance?.AddItemClick(analytics_message);
+        Services.AnalyticsReports.ItemClick(analytics_message);
         InGameEvent.OnChangeStateLightMethod(false);
         ScreenSystem.Instance?._JustLooksUICanvas?.SetImplementState(_JustLooksState);
         AddJustLooksEvent();

@@ -49,6 +49,9 @@ internal sealed class CommandLineOptions
     /// <summary>The game plays itself (--autoplay), from a fresh profile unless a data folder is named.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>Consent is required of the player whatever the settings say (--consent-required).</summary>
+    public bool ConsentRequired { get; set; }
+
     /// <summary>The host's share of these options; <paramref name="boot"/> builds the first scene.</summary>
     public HostOptions ToHostOptions(string dataFolder, Action<Engine.Runtime> boot)
     {

@@ -35,6 +35,7 @@ internal static class CommandLineParser
         new("--key-at", "N:KEY", "press KEY (a key name: J, Space, Digit1, ...) on the Nth frame of the play scene; may be repeated", static (o, v) => KeyAt(v, o.KeysAt)),
         new("--click-at", "N:PATH", "click the object at the scene path PATH on the Nth frame of the play scene, as the use key aimed at it would; may be repeated", static (o, v) => ClickAt(v, o.ClicksAt)),
         new("--autoplay", null, "the game plays itself through from a fresh profile (a new temporary data folder unless --data-dir is given) and prints each mission reached and the result", static (o, _) => Set(() => o.Autoplay = true)),
+        new("--consent-required", null, "start as a player whose consent the advert personalisation needs: the consent form is asked first", static (o, _) => Set(() => o.ConsentRequired = true)),
         new("--out", "DIR", "with sounds: the folder the WAV files go to", static (o, v) => Text("--out", v, t => o.OutDir = t)),
     ];
 
@@ -258,10 +259,10 @@ internal static class CommandLineParser
     {
         foreach (var popup in Enum.GetValues<Game.Ui.Popup>())
         {
-            if (popup is Game.Ui.Popup.None or Game.Ui.Popup.Computer || !string.Equals(popup.ToString(), value, StringComparison.OrdinalIgnoreCase)) continue;
+            if (popup is Game.Ui.Popup.None or Game.Ui.Popup.Computer or Game.Ui.Popup.Consent || !string.Equals(popup.ToString(), value, StringComparison.OrdinalIgnoreCase)) continue;
             store(popup);
             return null;
         }
-        return "--popup must name a popup (" + string.Join(", ", Enum.GetValues<Game.Ui.Popup>().Where(p => p is not (Game.Ui.Popup.None or Game.Ui.Popup.Computer))) + "), got '" + value + "'";
+        return "--popup must name a popup (" + string.Join(", ", Enum.GetValues<Game.Ui.Popup>().Where(p => p is not (Game.Ui.Popup.None or Game.Ui.Popup.Computer or Game.Ui.Popup.Consent))) + "), got '" + value + "'";
     }
 }

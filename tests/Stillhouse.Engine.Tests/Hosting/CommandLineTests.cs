@@ -89,7 +89,7 @@ public sealed class CommandLineTests : PlatformTest
     [InlineData("--click-at 0:House/Doors/cua10", "--click-at needs a frame of at least 1, a colon and a scene path, got '0:House/Doors/cua10'")]
     [InlineData("--click-at 30:", "--click-at needs a frame of at least 1, a colon and a scene path, got '30:'")]
     [InlineData("--mode Insane", "--mode must be Easy, Normal or Hard, got 'Insane'")]
-    [InlineData("--popup None", "--popup must name a popup (Defeat, Pause, Setting, Victory, Map, Difficulty, Offer, Rate, ContinuteGame, Shop, Notification), got 'None'")]
+    [InlineData("--popup None", "--popup must name a popup (Defeat, Pause, Setting, Victory, Map, Difficulty, Offer, Rate, ContinuteGame, Shop, Notification, PrivacyOptions), got 'None'")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("play", "unexpected argument 'play'")]

@@ -64,7 +64,7 @@ public sealed class DiffcultyPopupTests : PopupTest
         Assert.Equal("Easy", manager.Mode);
         Assert.Equal(0, manager.NumberOfOpen);
         Assert.Equal(1, AnalyticsRuntimeData.Instance!.numberCreate);
-        Assert.Equal(ScreenAnalytics.LeaveLevelEvent, Analytics.Events.Single().Name);
+        Assert.Equal("leave_level", Analytics.Events.Single().Name);
         Assert.False(_popup.IsActive);
     }
 

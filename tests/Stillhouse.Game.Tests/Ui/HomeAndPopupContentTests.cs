@@ -46,7 +46,8 @@ public sealed class HomeAndPopupContentTests : GameTest
         var popups = screens._PopupUICanvas!;
         Assert.NotNull(screens._HomeUICanvas);
         Assert.Same(screens._Canvas.Single(c => c.Name == "HomeUICanvas"), screens._HomeUICanvas!.Node);
-        var expected = Enum.GetValues<Popup>().Where(p => p is not (Popup.None or Popup.Computer)).Order();
+        // The consent form is asked in the loading scene, before any play scene; it has a layer of its own there.
+        var expected = Enum.GetValues<Popup>().Where(p => p is not (Popup.None or Popup.Computer or Popup.Consent)).Order();
         Assert.Equal(expected, popups._popupCanvas.Select(p => p.popup).Order());
         Assert.All(popups._popupCanvas, p => Assert.False(p.Node.ActiveSelf));
         Assert.All(popups._popupCanvas, p => Assert.NotNull(p.panel));

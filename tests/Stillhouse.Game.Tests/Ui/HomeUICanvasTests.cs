@@ -112,7 +112,7 @@ public sealed class HomeUICanvasTests : PopupTest
         Assert.Empty(_save.gameSave.Doors);
         Assert.Equal(0, _manager.NumberOfReplay);
         Assert.Equal(1, Adverts.SpacedInterstitials);
-        Assert.Equal(ScreenAnalytics.LeaveLevelEvent, Analytics.Events[^1].Name);
+        Assert.Equal("leave_level", Analytics.Events[^1].Name);
         Assert.False(_manager.IsIngame, "going home reloads the play scene");
         Assert.False(victory.IsActive);
 

@@ -17,9 +17,11 @@ namespace Stillhouse.Game.Tests.Ui;
 /// </summary>
 public abstract class PlayThroughTest : GameTest
 {
-    protected PlayThroughTest(string? mode = null)
+    /// <param name="prepare">Sets the runtime up as a command line would, before the loading scene is made.</param>
+    protected PlayThroughTest(string? mode = null, Action<Runtime>? prepare = null)
     {
         if (mode is not null) Runtime.GetSystem<LaunchChoices>().Mode = mode;
+        prepare?.Invoke(Runtime);
         GameContent.Register();
         Assert.Empty(SceneCatalog.Register(Runtime.Scenes));
         Runtime.Scenes.LoadSceneNow("Loading");

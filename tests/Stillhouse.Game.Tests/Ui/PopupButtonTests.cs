@@ -50,7 +50,7 @@ public sealed class PopupButtonTests : PopupTest
         Assert.True(Log.Contains("home button continutes"));
         Assert.Equal(1, Adverts.SpacedInterstitials);
         var leave = Analytics.Events.Single();
-        Assert.Equal((ScreenAnalytics.LeaveLevelEvent, "1"), (leave.Name, leave.Parameters[0]));
+        Assert.Equal(("leave_level", "1"), (leave.Name, leave.Parameters[0]));
         Assert.Matches("^[0-9]+m [0-9]+s$", leave.Parameters[1]);
         Assert.False(_manager.IsIngame);
         Assert.Empty(OpenPopups());
@@ -69,7 +69,7 @@ public sealed class PopupButtonTests : PopupTest
 
         _manager.IsIngame = true;
         Get<DefeatPopup>().OnResetGame();
-        Assert.Equal(ScreenAnalytics.LeaveLevelEvent, Analytics.Events.Single().Name);
+        Assert.Equal("leave_level", Analytics.Events.Single().Name);
         Assert.Equal(2, Adverts.SpacedInterstitials);
         Assert.False(Get<DefeatPopup>().IsActive);
     }

@@ -1,6 +1,8 @@
 using Stillhouse.Engine;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Services;
+using Stillhouse.Game.Tests.Services;
 using Stillhouse.Game.Ui;
 
 namespace Stillhouse.Game.Tests.Ui;
@@ -14,13 +16,19 @@ public abstract class PopupTest : GameTest
         Layer = UiNodes.Canvas("PopupUICanvas");
         Popups = Layer.AddComponent<PopupUICanvas>();
         Screens._PopupUICanvas = Popups;
+        var services = Runtime.GetSystem<LocalServices>();
+        services.SettleEachFrame = true;
+        Analytics = new RecordingAnalytics(services.Worker);
+        services.Analytics = Analytics;
     }
 
     protected ScreenSystem Screens { get; }
     protected Node Layer { get; }
     protected PopupUICanvas Popups { get; }
     protected ScreenAdverts Adverts => Runtime.GetSystem<ScreenAdverts>();
-    protected ScreenAnalytics Analytics => Runtime.GetSystem<ScreenAnalytics>();
+
+    /// <summary>What the analytics manager of <see cref="MakeManager"/> has sent.</summary>
+    protected RecordingAnalytics Analytics { get; }
 
     protected T Add<T>(Popup id) where T : PopupCanvas, new()
     {
@@ -30,15 +38,18 @@ public abstract class PopupTest : GameTest
     }
 
     /// <summary>The application's services in <paramref name="mode"/>, with the opening advert step already done so
-    /// nothing reloads the scene under the case.</summary>
+    /// nothing reloads the scene under the case, and the analytics service ready, so events go out as they are raised.</summary>
     protected Manager MakeManager(string mode = "Hard")
     {
         var node = new Node("Manager");
         node.AddComponent<GameRuntimeData>();
         node.AddComponent<AnalyticsRuntimeData>();
+        var analytics = node.AddComponent<AnalyticsManager>();
         var manager = node.AddComponent<Manager>();
         manager.IsCompleteOpenAd = true;
         manager.Mode = mode;
+        for (var frame = 0; frame < 10 && !analytics.IsInitialized; frame++) Step();
+        Assert.True(analytics.IsInitialized, "the analytics service did not become ready");
         return manager;
     }
 

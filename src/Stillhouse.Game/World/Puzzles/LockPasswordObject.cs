@@ -85,7 +85,7 @@ public sealed class LockPasswordObject : DynamicItemCore
         if (msg is null || msg.Length == 0 || LookModePose.IsLooking || _Status == Status.Disable || _State != State.None) return;
         _State = State.Using;
         // Counted for the click report; sending it joins with the analytics service.
-        AnalyticsRuntimeData.Instance?.AddItemClick(analytics_message);
+        Services.AnalyticsReports.ItemClick(analytics_message);
         Ui.ScreenSystem.Instance?._JustLooksUICanvas?.SetImplementState(_JustLooksState);
         AddJustLooksEvent();
         caculateLookViewPositionAndRotation();

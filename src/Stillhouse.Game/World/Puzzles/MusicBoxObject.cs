@@ -53,7 +53,7 @@ public sealed class MusicBoxObject : DynamicItemCore
             _animation?.Play();
         }
         // Counted for the click report; sending it joins with the analytics service.
-        AnalyticsRuntimeData.Instance?.AddItemClick(analytics_message);
+        Services.AnalyticsReports.ItemClick(analytics_message);
         ScreenSystem.Instance?._JustLooksUICanvas?.SetImplementState(_JustLooksState);
         AddJustLooksEvent();
         caculateLookViewPositionAndRotation();

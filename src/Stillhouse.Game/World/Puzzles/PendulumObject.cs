@@ -78,7 +78,7 @@ public sealed class PendulumObject : DynamicItemCore
         if (msg is null || msg.Length == 0) return;
         if (GameManager.Instance?._GameState == GameManager.GameState.JustLooks) return;
         // Counted for the click report, a solved clock too; sending it joins with the analytics service.
-        AnalyticsRuntimeData.Instance?.AddItemClick(AnalyticsLabel);
+        Services.AnalyticsReports.ItemClick(AnalyticsLabel);
         if (IsSolved) return;
         ScreenSystem.Instance?._JustLooksUICanvas?.SetImplementState(_JustLooksState);
         AddJustLooksEvent();

@@ -90,7 +90,7 @@ public sealed partial class SortKitchenObject : DynamicItemCore
         if (IsComplete())
         {
             SlideDrawer(_position is { } drawer && drawer.LocalPosition.X > 0.01f ? 0f : _drawerOpen);
-            if (!LookModePose.IsLooking) AnalyticsRuntimeData.Instance?.AddItemClick(AnalyticsLabel);
+            if (!LookModePose.IsLooking) Services.AnalyticsReports.ItemClick(AnalyticsLabel);
             return;
         }
         if (_State == State.None)
