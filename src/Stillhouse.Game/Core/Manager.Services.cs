@@ -4,8 +4,8 @@ using Stillhouse.Game.Persistence;
 namespace Stillhouse.Game.Core;
 
 // Where the manager reaches the services of other subsystems. A service that is not in the game leaves the flow
-// going on as if it had answered at once: no loading screen means nothing to wait for, no advert service means
-// the opening advert step completes immediately.
+// going on as if it had answered at once: no loading screen means nothing to wait for, no ad layer means the
+// opening advert step completes immediately.
 public sealed partial class Manager
 {
     /// <summary>Real seconds between a change of the saved game and the profile save that keeps it.</summary>
@@ -51,9 +51,11 @@ public sealed partial class Manager
         if (loadingCanvas is not null && !loadingCanvas.IsDestroyed) loadingCanvas.Hide();
     }
 
-    private void BeginOpeningAdvert() => CompleteAd();
-
-    private static void ConsiderReturnAdvert()
+    // The ad layer ends the advert step itself (after the start-up advert or its window); without one there is none to wait for.
+    private void BeginOpeningAdvert()
     {
+        if (Services.AdManager.InstanceIfAny is null) CompleteAd();
     }
+
+    private static void ConsiderReturnAdvert() => Services.AdManager.InstanceIfAny?.CheckingOpenAd();
 }
