@@ -11,8 +11,8 @@ namespace Stillhouse.Game.Services;
 /// <summary>
 /// The full-screen card the game's own advert service shows its interstitial, app-open and rewarded adverts on: one
 /// of the house adverts on its wallpaper, a count running down in real time and a close button that comes after
-/// <see cref="HouseAdSettings.SkipSeconds"/>. A rewarded card pays out only once its count has run out; closed before
-/// that it gives nothing. The close button answers the mouse, Esc or Enter and the gamepad's lower and right face
+/// <see cref="HouseAdSettings.SkipSeconds"/>; when the count has run out the card closes on its own. A rewarded card
+/// pays out only once its count has run out, and closes a moment later; closed before that it gives nothing. The close button answers the mouse, Esc or Enter and the gamepad's lower and right face
 /// buttons; its key shows while the keyboard is in use. While the card is up the game's time stands still, as a
 /// phone's does under a full-screen advert, and the time scale is put back when it closes.
 /// </summary>
@@ -47,6 +47,9 @@ public sealed class HouseAdCard : Component, IHouseAdCards
     private int _closedFrame = -1;
     private Action _close = null!;
     private DesktopControls? _desktop;
+
+    /// <summary>Real seconds a rewarded card stays after its reward, saying so.</summary>
+    public const float RewardShownSeconds = 1f;
 
     public bool IsShowing => _ad is not null;
 
@@ -83,7 +86,7 @@ public sealed class HouseAdCard : Component, IHouseAdCards
         _ad = ad;
         _settings = _service?.Settings ?? new HouseAdSettings();
         _elapsed = 0f;
-        _length = ad.IsRewarded ? Math.Max(_settings.RewardedSeconds, _settings.SkipSeconds) : _settings.SkipSeconds;
+        _length = ad.IsRewarded ? _settings.RewardedSeconds : _settings.CardSeconds;
         _closeShown = false;
         _watched = false;
         _shownCount = -1;
@@ -113,6 +116,11 @@ public sealed class HouseAdCard : Component, IHouseAdCards
         if (_ad is null) return;
         ShowKeyBadge();
         RunDown(Time.UnscaledDeltaTime);
+        if (_elapsed >= _length + (_watched ? RewardShownSeconds : 0f))
+        {
+            EndCard();
+            return;
+        }
         if (!_closeShown) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) ||
             Input.GetGamepadButtonDown(GamepadButton.South) || Input.GetGamepadButtonDown(GamepadButton.East))
@@ -130,14 +138,14 @@ public sealed class HouseAdCard : Component, IHouseAdCards
             _shownCount = count;
             _countdown.Value = count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "";
         }
-        if (_ad is { IsRewarded: true } ad && !_watched && _elapsed >= _settings.RewardedSeconds)
+        if (_ad is { IsRewarded: true } ad && !_watched && _elapsed >= _length)
         {
             _watched = true;
             ad.CardWatched();
             SetText(_rewardLine, "Reward earned");
             SetText(_closeLabel, "Close");
         }
-        if (_closeShown || _elapsed < _settings.SkipSeconds) return;
+        if (_closeShown || _elapsed < Math.Min(_settings.SkipSeconds, _length)) return;
         _closeShown = true;
         StaticVariable.Show(_closeButton?.Node);
     }

@@ -101,8 +101,12 @@ public sealed class HouseAdService : RuntimeSystem, IAdService
     /// frame, or from the service's thread.</summary>
     internal void RaiseEvent(Action raise)
     {
-        if (EventsOnMainThread) Runtime.Dispatcher.Enqueue(raise);
-        else RunOffMainThread(raise);
+        if (EventsOnMainThread)
+        {
+            Runtime.Dispatcher.Enqueue(raise);
+            return;
+        }
+        RunOffMainThread([raise]);
     }
 
     protected override void BeginFrame()
@@ -120,7 +124,8 @@ public sealed class HouseAdService : RuntimeSystem, IAdService
             _due.Add(_pending[i].Answer);
             _pending.RemoveAt(i);
         }
-        foreach (var answer in _due) RunOffMainThread(answer);
+        if (_due.Count == 0) return;
+        RunOffMainThread(_due);
         _due.Clear();
     }
 
@@ -136,15 +141,29 @@ public sealed class HouseAdService : RuntimeSystem, IAdService
 
     private void Answer(Action answer) => _pending.Add((Clock() + Settings.LoadSeconds, answer));
 
-    private static void RunOffMainThread(Action action)
+    // A thread of its own for each hand-over, joined before the frame goes on: a pooled task could be run inline by
+    // the waiting main thread, and a thread kept for the service would outlive the runtime.
+    private static void RunOffMainThread(List<Action> answers)
     {
-        try
+        var thread = new Thread(() =>
         {
-            Task.Run(action).Wait();
-        }
-        catch (AggregateException exception)
+            foreach (var answer in answers)
+            {
+                try
+                {
+                    answer();
+                }
+                catch (Exception exception)
+                {
+                    Debug.LogException(exception, "[HouseAdService] An answer of the advert service failed");
+                }
+            }
+        })
         {
-            Debug.LogException(exception.InnerException ?? exception, "[HouseAdService] An answer of the advert service failed");
-        }
+            IsBackground = true,
+            Name = "House advert service",
+        };
+        thread.Start();
+        thread.Join();
     }
 }

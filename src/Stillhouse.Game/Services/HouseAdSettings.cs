@@ -3,7 +3,8 @@ namespace Stillhouse.Game.Services;
 /// <summary>
 /// How the game's own advert service behaves, from the settings, so every path of the ad layer can be driven: how
 /// long a request takes, how many are filled, which kinds never are, how often a shown advert fails to open, whether
-/// starting reports a problem, and how long the cards stay.
+/// starting reports a problem, and how long the cards stay. A card's count runs in real time; when it has run out the
+/// card closes on its own (a rewarded one a moment after its reward), so a run nobody watches goes on.
 /// </summary>
 public sealed class HouseAdSettings
 {
@@ -25,6 +26,9 @@ public sealed class HouseAdSettings
     /// <summary>Seconds before a card can be closed (adSkipSeconds).</summary>
     public float SkipSeconds { get; init; } = 3f;
 
+    /// <summary>Seconds an interstitial or app-open card stays before it closes on its own (adCardSeconds).</summary>
+    public float CardSeconds { get; init; } = 5f;
+
     /// <summary>Seconds a rewarded card must be watched for its reward (adRewardedSeconds).</summary>
     public float RewardedSeconds { get; init; } = 5f;
 
@@ -39,6 +43,7 @@ public sealed class HouseAdSettings
         FailToOpenRate = AdSetting.Number("adFailToOpenRate", 0f, 0f, 1f),
         InitializationError = AdSetting.Text("adInitializationError"),
         SkipSeconds = AdSetting.Number("adSkipSeconds", 3f, 0f, 60f),
+        CardSeconds = AdSetting.Number("adCardSeconds", 5f, 0f, 120f),
         RewardedSeconds = AdSetting.Number("adRewardedSeconds", 5f, 0f, 120f),
         Seed = (int)AdSetting.Number("adSeed", 1f, 0f, int.MaxValue),
     };
