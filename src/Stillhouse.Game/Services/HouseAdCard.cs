@@ -177,7 +177,7 @@ public sealed class HouseAdCard : Component, IHouseAdCards
         SetText(_headline, content.Headline);
         SetText(_body, content.Body);
         SetText(_rewardLine, ad.IsRewarded ? "Watch to the end for your reward" : "");
-        SetText(_closeLabel, ad.IsRewarded ? "Close without reward" : "Close");
+        SetText(_closeLabel, ad.IsRewarded ? "Skip, no reward" : "Close");
     }
 
     private void ShowKeyBadge()

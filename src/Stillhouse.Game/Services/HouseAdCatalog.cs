@@ -9,7 +9,7 @@ public static class HouseAdCatalog
     [
         new("Stillhouse", "Grandmother's house keeps its secrets: every drawer, every lock, every creaking board.",
             "Back to the house", "icons/key-gold.png", Hex("#1b1420"), Hex("#e0a040")),
-        new("Six rings, one gate", "The garden gate turns on number rings. Something in the house remembers the code.",
+        new("Three rings, one gate", "The garden gate turns on three number rings. Something in the house remembers the code.",
             "Find the code", "icons/key-gate.png", Hex("#10181a"), Hex("#7fc4b8")),
         new("A can of gas spray", "One spray stuns the whole family for five seconds. Keep one for the stairs.",
             "Keep one handy", "icons/gas-spray.png", Hex("#1a1512"), Hex("#f2c27a")),
