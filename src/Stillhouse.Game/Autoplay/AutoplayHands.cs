@@ -21,6 +21,7 @@ public sealed class AutoplayHands
     private const float AimToleranceDegrees = 0.6f;
     private const int LookFinger = 0;
     private const int ButtonFinger = 3;
+    private const int StuckFrames = 45;
 
     private readonly Runtime _runtime;
 
@@ -59,6 +60,8 @@ public sealed class AutoplayHands
     {
         Keys.ReleaseKey(Key.W);
         Keys.ReleaseKey(Key.S);
+        Keys.ReleaseKey(Key.C);
+        Keys.ReleaseKey(Key.LeftShift);
         Keys.ReleaseTouch(LookFinger);
         Keys.ReleaseTouch(ButtonFinger);
     }
@@ -125,15 +128,41 @@ public sealed class AutoplayHands
     /// standing.</summary>
     public IEnumerable<bool> WalkTo(float x, float z, int maxFrames = 1800)
     {
+        var checkedAt = Vector2.Zero;
+        var pushing = 0;
+        var stuck = 0;
         for (var frame = 0; frame < maxFrames; frame++)
         {
             if (Boy is not { } boy) break;
-            var to = new Vector2(x - boy.Position.X, z - boy.Position.Z);
+            var at = new Vector2(boy.Position.X, boy.Position.Z);
+            var to = new Vector2(x, z) - at;
             if (to.Length() < 0.3f) break;
             var error = NudgeView(MathF.Atan2(to.X, to.Y) * 180f / MathF.PI, 0f);
-            if (MathF.Abs(error) < 25f) Keys.PressKey(Key.W);
+            var walking = MathF.Abs(error) < 25f;
+            if (walking) Keys.PressKey(Key.W);
             else Keys.ReleaseKey(Key.W);
             yield return true;
+            // Caught on a door frame or a corner: a step aside, to one side or the other in turn, and on again.
+            pushing = walking ? pushing + 1 : 0;
+            if (pushing < StuckFrames) continue;
+            pushing = 0;
+            if (Vector2.Distance(at, checkedAt) > 0.5f)
+            {
+                checkedAt = at;
+                continue;
+            }
+            // Held fast twice: a shut door or a wall; the caller knows what to do about it.
+            if (++stuck > 2) break;
+            var side = (frame / StuckFrames) % 2 == 0 ? Key.D : Key.A;
+            Keys.ReleaseKey(Key.W);
+            for (var step = 0; step < 12; step++)
+            {
+                Keys.PressKey(Key.S);
+                Keys.PressKey(side);
+                yield return true;
+            }
+            Keys.ReleaseKey(Key.S);
+            Keys.ReleaseKey(side);
         }
         Keys.ReleaseKey(Key.W);
         for (var frame = 0; frame < 5; frame++) yield return true;
@@ -141,6 +170,11 @@ public sealed class AutoplayHands
 
     public float FlatDistanceTo(float x, float z) =>
         Boy is { } boy ? new Vector2(x - boy.Position.X, z - boy.Position.Z).Length() : float.PositiveInfinity;
+
+    /// <summary>Puts the key down until <see cref="Up"/>.</summary>
+    public void Down(Key key) => Keys.PressKey(key);
+
+    public void Up(Key key) => Keys.ReleaseKey(key);
 
     /// <summary>A quick press of the key, then the frames given for its effect.</summary>
     public IEnumerable<bool> Press(Key key, int after = 2)

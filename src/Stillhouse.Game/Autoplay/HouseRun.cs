@@ -20,7 +20,7 @@ namespace Stillhouse.Game.Autoplay;
 /// the object is aimed at with the mouse and used. The look screen's puzzles are solved by their rules with the clues
 /// read where the house shows them. A step that does not come off says so in <see cref="Problem"/> and the run ends.
 /// </summary>
-public sealed class HouseRun
+public sealed partial class HouseRun
 {
     private const string LookScreen = "Screens/JustLooksUICanvas";
     private const string ChangeButtons = LookScreen + "/ChangeCanvas";
@@ -66,6 +66,24 @@ public sealed class HouseRun
         using var frames = Missions().GetEnumerator();
         while (true)
         {
+            if (CanFlee())
+            {
+                using var evasion = Evade().GetEnumerator();
+                while (true)
+                {
+                    bool evading;
+                    try { evading = evasion.MoveNext(); }
+                    catch (AutoplayStop stop)
+                    {
+                        Problem = "getting away from the family, " + stop.Message;
+                        _hands.ReleaseAll();
+                        yield break;
+                    }
+                    if (!evading) break;
+                    yield return true;
+                }
+            }
+            KeepLow(WantLow());
             bool more;
             try { more = frames.MoveNext(); }
             catch (AutoplayStop stop)
@@ -99,22 +117,55 @@ public sealed class HouseRun
     /// where the previous mission ended, so the next one's steps start where they always do.</summary>
     private IEnumerable<bool> BackToWhereItStopped()
     {
-        var leadIn = LeadIn(MissionNumber) ?? throw new AutoplayStop("a game continued at mission " + (MissionNumber + 1) + " is not one the autoplay can take up");
+        var clockSet = Need<PendulumObject>("House/LivingRoom/Pendulum Clock").IsSolved;
+        var leadIn = (MissionNumber == 4 && clockSet ? LeadIn(5) : LeadIn(MissionNumber)) ?? throw new AutoplayStop("a game continued at mission " + (MissionNumber + 1) + " is not one the autoplay can take up");
+        // The codes read before the game was saved are read again where the house shows them.
+        if (MissionNumber == 9) foreach (var s in BackUpToTheCandles()) yield return s;
+        if (MissionNumber >= 9) foreach (var s in LookAtTheGateCode()) yield return s;
         foreach (var s in Walk((-29f, 50f), (-21f, 45f), (-8f, 45f))) yield return s;
         if (leadIn.Length > 0) foreach (var s in Walk(leadIn)) yield return s;
+        // The clock wants the time on the music box lid: the box is opened again to see it.
+        if (MissionNumber == 4 && !clockSet) foreach (var s in TheMusicBox()) yield return s;
     }
 
-    // From the hall outside the bedroom to where each mission's steps begin; null where a continued game cannot be
-    // taken up (the clock wants the time read in the mission before it, the garage and the escape the attic's codes).
+    private IEnumerable<bool> LookAtTheGateCode()
+    {
+        var writing = Need<MeshRenderer>("House/Bedroom/Code 825");
+        foreach (var s in Walk((-24f, 38.5f))) yield return s;
+        foreach (var s in _hands.AimAt(writing.Node.Position)) yield return s;
+        _clues.ReadGateCode(writing);
+    }
+
+    // Up the ladder (lowered before the save) to the candles, whose light shows the chest's code, and down again.
+    private IEnumerable<bool> BackUpToTheCandles()
+    {
+        foreach (var s in LowerTheStairs()) yield return s;
+        // The ladder climbs northwards from its foot.
+        foreach (var s in Walk((-30f, 33f), (-38f, 33f))) yield return s;
+        foreach (var s in _hands.Hold(Key.W, 0f, 240)) yield return s;
+        if (Room != EnviromentSystem.Room.GarretRoom) throw new AutoplayStop("the ladder did not take the boy up to the attic; he is at " + _hands.Boy?.Position);
+        foreach (var s in Walk((-33f, 47f), (-21f, 52f))) yield return s;
+        var writing = Need<MeshRenderer>("House/GarretRoom/Code 319");
+        foreach (var s in _hands.AimAt(writing.Node.Position)) yield return s;
+        _clues.ReadChestCode(writing);
+        foreach (var s in Walk((-38f, 42f))) yield return s;
+        foreach (var s in _hands.Hold(Key.S, 0f, 240)) yield return s;
+        if (Room != EnviromentSystem.Room.Bedroom) throw new AutoplayStop("the ladder did not take the boy down to the bedroom; he is at " + _hands.Boy?.Position);
+    }
+
+    // From the hall outside the bedroom to where each mission's steps begin (the garage and the escape ask the way from
+    // anywhere); null where a continued game cannot be taken up.
     private static (float X, float Z)[]? LeadIn(int mission) => mission switch
     {
         1 => [],
         2 => [(-10f, 15f), (-22f, 15f), (-21f, 22f)],
+        4 => [(-10f, 15f), (-22f, 15f), (-22f, 22f)],
         3 => [(-10f, 15f), (-22f, 15f), (-22f, 22f), (-39.4f, 22f)],
         5 => [(16f, 40f), (16.5f, 33f)],
         6 => [(16f, 40f), (20f, 44f), (30f, 44f), (41f, 47f)],
         7 => [(16f, 40f), (16f, 44f), (16f, 55f), (17f, 64f), (16f, 70f)],
         8 => [(16f, 40f), (17f, 28f), (18f, 14f)],
+        9 or 10 => [],
         _ => null,
     };
 
@@ -156,6 +207,8 @@ public sealed class HouseRun
     {
         foreach (var (x, z) in points)
         {
+            if (!_routing) _heading = (x, z);
+            foreach (var s in WaitTillGone(x, z)) yield return s;
             foreach (var s in _hands.WalkTo(x, z)) yield return s;
             // Stopped by a door someone has shut since: it is opened and the walk goes on.
             if (_hands.FlatDistanceTo(x, z) > 0.5f && ShutDoorNearby() is { } door)
@@ -163,9 +216,12 @@ public sealed class HouseRun
                 foreach (var s in Use(CentreOf(door.Node.GetComponentInChildren<Collider>()?.Node ?? door.Node), () => door._State == ItemCore.State.Using, "opening the door " + door.Node.Name)) yield return s;
                 foreach (var s in _hands.WalkTo(x, z)) yield return s;
             }
+            // Put off the straight line (by a catch, a chase or a member in the way), the graph takes him there.
+            if (_hands.FlatDistanceTo(x, z) > 0.5f && !_routing) foreach (var s in RouteTo(x, z, intoHiding: false)) yield return s;
             if (_hands.FlatDistanceTo(x, z) > 0.5f)
                 throw new AutoplayStop(string.Format(CultureInfo.InvariantCulture, "walking to ({0}, {1}) the boy stopped at {2} in {3}", x, z, _hands.Boy?.Position, Room));
         }
+        if (!_routing) _heading = null;
         foreach (var s in Pause(20)) yield return s;
     }
 
@@ -178,16 +234,24 @@ public sealed class HouseRun
         var walked = new bool[1];
         var (x, z) = approach[0];
         var everWalked = false;
+        _heading = (x, z);
+        foreach (var s in WaitTillGone(x, z)) yield return s;
         for (var ask = 0; ask < 4 && _hands.FlatDistanceTo(x, z) > ArrivedNear; ask++)
         {
             foreach (var s in FindWay(walked)) yield return s;
+            // No way to give: the hint button points the guidance at what is still to be found, and the way is asked again.
+            if (!walked[0] && !everWalked)
+            {
+                foreach (var s in _hands.Press(Key.H, 10)) yield return s;
+                foreach (var s in FindWay(walked)) yield return s;
+            }
             if (!walked[0]) break;
             everWalked = true;
         }
         if (!everWalked && route is null) throw new AutoplayStop("the find-way key gave no way to " + TaskText() + " from " + _hands.Boy?.Position + " in " + Room);
         if (!everWalked) foreach (var s in Walk(route!)) yield return s;
-        else if (_hands.FlatDistanceTo(x, z) > ArrivedNear)
-            throw new AutoplayStop(string.Format(CultureInfo.InvariantCulture, "the find-way walks ended at {0} in {1}, short of ({2}, {3})", _hands.Boy?.Position, Room, x, z));
+        // Walks cut short by the family leave the rest to the graph.
+        else if (_hands.FlatDistanceTo(x, z) > ArrivedNear) foreach (var s in RouteTo(x, z, intoHiding: false)) yield return s;
         foreach (var s in Walk(approach)) yield return s;
     }
 
@@ -247,13 +311,17 @@ public sealed class HouseRun
 
     private IEnumerable<bool> ALightInTheDark()
     {
-        foreach (var s in Go(null, (-9f, 78f))) yield return s;
-        var cabinet = Need<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
-        foreach (var s in Use(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f), () => cabinet._State == ItemCore.State.Using, "opening the bathroom cabinet")) yield return s;
-        foreach (var s in Take(PoolName.KeyCenter, CentreOf(Need("House/Bathroom/Medicine Cabinet/KeyCenter/Part")))) yield return s;
+        var cupboard = Need<LockCenterObject>("House/Kitchen/Cupboard/Cupboard Lock");
+        // A game saved with the centre key found (or used) already goes straight to the kitchen.
+        if (!Tools.IsImplements(PoolName.KeyCenter) && cupboard._Status != ItemCore.Status.Disable)
+        {
+            foreach (var s in Go(null, (-9f, 78f))) yield return s;
+            var cabinet = Need<InteractObject>("House/Bathroom/Medicine Cabinet/Rotation");
+            foreach (var s in Use(cabinet.Node.Position + new Vector3(2f, 0f, -0.1f), () => cabinet._State == ItemCore.State.Using, "opening the bathroom cabinet")) yield return s;
+            foreach (var s in Take(PoolName.KeyCenter, CentreOf(Need("House/Bathroom/Medicine Cabinet/KeyCenter/Part")))) yield return s;
+        }
 
         foreach (var s in Go(null, (-21f, 22f))) yield return s;
-        var cupboard = Need<LockCenterObject>("House/Kitchen/Cupboard/Cupboard Lock");
         foreach (var s in Use(CentreOf(Need("House/Kitchen/Cupboard/Cupboard Lock/Lock")), () => cupboard._Status == ItemCore.Status.Disable, "unlocking the kitchen cupboard")) yield return s;
         var wing = Need<InteractObject>("House/Kitchen/Cupboard/Rotation");
         foreach (var s in Use(CentreOf(Need("House/Kitchen/Cupboard/Rotation/Wing")), () => wing._State == ItemCore.State.Using, "opening the cupboard")) yield return s;
@@ -266,17 +334,21 @@ public sealed class HouseRun
         var shelf = Need<SortKitchenObject>(shelfPath);
         var crank = Need(shelfPath + "/HandCrank");
         foreach (var s in Walk((-37f, 22f))) yield return s;
-        foreach (var s in Use(shelf._position!.Position + new Vector3(0.1f, 0f, 0f), () => State == GameManager.GameState.JustLooks, "looking at the spice shelf")) yield return s;
-        var pours = SpicePourSolver.Solve(shelf.bottleInfos!) ?? throw new AutoplayStop("no pours sort the spice shelf as it stands");
-        foreach (var (from, to) in pours)
+        // Sorted before the game was saved, the shelf's drawer stands open with the crank.
+        if (shelf._Status != ItemCore.Status.Disable)
         {
-            foreach (var s in TapBottle(shelf, from)) yield return s;
-            foreach (var s in AutoplayHands.Wait(20)) yield return s;
-            foreach (var s in TapBottle(shelf, to)) yield return s;
-            foreach (var s in AutoplayHands.Wait(60)) yield return s;
+            foreach (var s in Use(shelf._position!.Position + new Vector3(0.1f, 0f, 0f), () => State == GameManager.GameState.JustLooks, "looking at the spice shelf")) yield return s;
+            var pours = SpicePourSolver.Solve(shelf.bottleInfos!) ?? throw new AutoplayStop("no pours sort the spice shelf as it stands");
+            foreach (var (from, to) in pours)
+            {
+                foreach (var s in TapBottle(shelf, from)) yield return s;
+                foreach (var s in AutoplayHands.Wait(20)) yield return s;
+                foreach (var s in TapBottle(shelf, to)) yield return s;
+                foreach (var s in AutoplayHands.Wait(60)) yield return s;
+            }
+            if (shelf._Status != ItemCore.Status.Disable) throw new AutoplayStop("the spice shelf was not sorted by " + pours.Count + " pours");
+            foreach (var s in AutoplayHands.Wait(30)) yield return s;
         }
-        if (shelf._Status != ItemCore.Status.Disable) throw new AutoplayStop("the spice shelf was not sorted by " + pours.Count + " pours");
-        foreach (var s in AutoplayHands.Wait(30)) yield return s;
         foreach (var s in Walk((-39.4f, 22f))) yield return s;
         foreach (var s in Take(PoolName.HandCrank, crank.Position + new Vector3(0f, 0.15f, 0f))) yield return s;
     }
@@ -301,6 +373,12 @@ public sealed class HouseRun
         var clock = Need<PendulumObject>(clockPath);
         var necklace = Need(clockPath + "/Necklace");
         foreach (var s in Walk((16.5f, 33f))) yield return s;
+        // A game saved between the two tasks has the clock set already.
+        if (clock.IsSolved)
+        {
+            foreach (var s in Take(PoolName.Necklace, necklace.Position)) yield return s;
+            yield break;
+        }
         foreach (var s in Use(necklace.Position, () => State == GameManager.GameState.JustLooks, "looking at the clock")) yield return s;
         if (_clues.Time is not { } wanted) throw new AutoplayStop("the clock is to be set but no time was read on the music box");
         // One tap back shows how far a tap moves the hands; then as many as bring them to the time read.
@@ -354,11 +432,19 @@ public sealed class HouseRun
         foreach (var s in OpenDoor("cua5", new Vector3(25f, 5.5f, 13.5f))) yield return s;
     }
 
-    private IEnumerable<bool> TheAttic()
+    // The switch stands where the lowered stairs come down: in a game saved with them down it is left alone.
+    private IEnumerable<bool> LowerTheStairs()
     {
         var switchPlate = Need<SwitchBedroomObject>("House/Bedroom/Bedroom Switch");
-        foreach (var s in Walk((-8f, 45f), (-21f, 45f), (-36f, 35f))) yield return s;
+        if (switchPlate._State == ItemCore.State.Using) yield break;
+        foreach (var s in Walk((-36f, 35f))) yield return s;
         foreach (var s in Use(switchPlate._touch!.Position, () => switchPlate._State == ItemCore.State.Using, "lowering the attic stairs")) yield return s;
+    }
+
+    private IEnumerable<bool> TheAttic()
+    {
+        foreach (var s in Walk((-8f, 45f), (-21f, 45f))) yield return s;
+        foreach (var s in LowerTheStairs()) yield return s;
 
         // The way to the doll's table climbs the ladder.
         foreach (var s in Go(null, (-33f, 50.5f))) yield return s;
@@ -397,18 +483,28 @@ public sealed class HouseRun
         const string chestPath = "House/Garage/Wooden Chest";
         var chest = Need<WoodenChestObject>(chestPath);
         var gold = Need(chestPath + "/KeyGold");
-        foreach (var s in Use(gold.Position, () => State == GameManager.GameState.JustLooks, "looking at the wooden chest")) yield return s;
-        foreach (var s in DialCode(chest, _clues.ChestCode ?? throw new AutoplayStop("no code was read for the chest"))) yield return s;
-        foreach (var s in AutoplayHands.Wait(60)) yield return s;
-        if (chest._Status != ItemCore.Status.Disable) throw new AutoplayStop("the chest did not open to " + _clues.ChestCode);
-        var key = Need(chestPath + "/KeyGold/Part").GetComponent<Collider>()!.Bounds;
-        foreach (var s in Walk((84f, 22.5f))) yield return s;
-        foreach (var s in Take(PoolName.KeyGold, key.Center with { Y = key.Max.Y - 0.1f })) yield return s;
+        // A game saved part of the way through the garage has the steps behind it done already.
+        if (chest._Status != ItemCore.Status.Disable)
+        {
+            foreach (var s in Use(gold.Position, () => State == GameManager.GameState.JustLooks, "looking at the wooden chest")) yield return s;
+            foreach (var s in DialCode(chest, _clues.ChestCode ?? throw new AutoplayStop("no code was read for the chest"))) yield return s;
+            foreach (var s in AutoplayHands.Wait(60)) yield return s;
+            if (chest._Status != ItemCore.Status.Disable) throw new AutoplayStop("the chest did not open to " + _clues.ChestCode);
+        }
+        if (!Tools.IsImplements(PoolName.KeyGold))
+        {
+            var key = Need(chestPath + "/KeyGold/Part").GetComponent<Collider>()!.Bounds;
+            foreach (var s in Walk((84f, 22.5f))) yield return s;
+            foreach (var s in Take(PoolName.KeyGold, key.Center with { Y = key.Max.Y - 0.1f })) yield return s;
+        }
 
-        var drawer = Need<InteractObject>("House/Garage/Workbench/Position");
-        foreach (var s in Walk((64f, 21f))) yield return s;
-        foreach (var s in Use(CentreOf(Need("House/Garage/Workbench/Position/Front")), () => drawer._State == ItemCore.State.Using, "opening the workbench drawer")) yield return s;
-        foreach (var s in Take(PoolName.KeyGate, CentreOf(Need("House/Garage/Workbench/KeyGate/Part")))) yield return s;
+        if (!Tools.IsImplements(PoolName.KeyGate))
+        {
+            var drawer = Need<InteractObject>("House/Garage/Workbench/Position");
+            foreach (var s in Walk((64f, 21f))) yield return s;
+            foreach (var s in Use(CentreOf(Need("House/Garage/Workbench/Position/Front")), () => drawer._State == ItemCore.State.Using, "opening the workbench drawer")) yield return s;
+            foreach (var s in Take(PoolName.KeyGate, CentreOf(Need("House/Garage/Workbench/KeyGate/Part")))) yield return s;
+        }
 
         foreach (var s in Walk((60f, 15f))) yield return s;
         foreach (var s in _hands.Hold(Key.W, -90f, 240)) yield return s;
