@@ -25,6 +25,7 @@ internal static class GameBoot
         var first = options.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first)) throw new StartupProblemException("There is no scene named '" + first + "' in the scene catalog.");
         if (options.Popup is { } popup) runtime.GetSystem<PopupStaging>().Popup = popup;
+        if (options.Advert is { } advert) runtime.GetSystem<AdvertStaging>().Asked = advert;
         StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt, options.KeysAt, options.ClicksAt);
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
         if (options.Language is { } language) runtime.GetSystem<Game.Core.LaunchChoices>().Language = language;

@@ -211,9 +211,12 @@ public sealed class AutoplayHands
     }
 
     /// <summary>A tap on the middle of a button of the screens.</summary>
-    public IEnumerable<bool> TapButton(string path, int after = 35)
+    public IEnumerable<bool> TapButton(string path, int after = 35) =>
+        Find<RectTransform>(path) is { } button ? TapButton(button, after) : [];
+
+    /// <summary>A tap on the middle of the button.</summary>
+    public IEnumerable<bool> TapButton(RectTransform button, int after = 35)
     {
-        if (Find<RectTransform>(path) is not { } button) yield break;
         Keys.SetTouch(ButtonFinger, button.ScreenRect.Center);
         yield return true;
         yield return true;

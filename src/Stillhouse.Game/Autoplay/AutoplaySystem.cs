@@ -5,6 +5,7 @@ using Stillhouse.Engine.Platform;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Services;
 using Stillhouse.Game.Ui;
 using Stillhouse.Game.World;
 
@@ -75,6 +76,7 @@ public sealed class AutoplaySystem : RuntimeSystem
             return;
         }
         if (_frames is null && AnsweringConsent()) return;
+        if (WhileAdvertCovers()) return;
         if (_frames is null && !ReadyToPlay()) return;
         if (_frames is null)
         {
@@ -101,6 +103,30 @@ public sealed class AutoplaySystem : RuntimeSystem
             var problem = (_run!.Problem ?? "the run ended without reaching the victory zone") + (_catches.Count > 0 ? "; " + _catches.Describe() : "");
             Finish(AutoplayOutcome.Stopped, "stopped at " + Clock(PlayedSeconds) + ": " + problem, true);
         }
+    }
+
+    private IEnumerator<bool>? _closingAdvert;
+
+    /// <summary>While an advert covers the game the run waits, and closes it as a player would once its close button shows.</summary>
+    private bool WhileAdvertCovers()
+    {
+        if (_closingAdvert is not null)
+        {
+            if (!_closingAdvert.MoveNext()) _closingAdvert = null;
+            return true;
+        }
+        if (!FullScreenAdverts.IsCovering()) return false;
+        _hands!.ReleaseAll();
+        if (AdvertCloseButton() is { } close) _closingAdvert = _hands.TapButton(close, after: 2).GetEnumerator();
+        return true;
+    }
+
+    private Engine.Ui.RectTransform? AdvertCloseButton()
+    {
+        if (Runtime.TryGetSystem<HouseAdService>(out var service) && service.Cards is HouseAdCard { CanClose: true } card)
+            return card._closeButton?.Node.GetComponent<Engine.Ui.RectTransform>();
+        if (Runtime.FindObjectOfType<NativeSupport>() is { btnClose: { ActiveInHierarchy: true } close }) return close.GetComponent<Engine.Ui.RectTransform>();
+        return null;
     }
 
     private static bool Defeated() => RuntimeData.Instance is { _health: <= 0 };

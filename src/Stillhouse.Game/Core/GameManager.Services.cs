@@ -13,13 +13,9 @@ public partial class GameManager
 
     private static void OpenPopup(Popup popup) => ScreenSystem.Instance?._PopupUICanvas?.Popup(popup, null, null, []);
 
-    private static void ShowBanner()
-    {
-    }
+    private static void ShowBanner() => Services.AdManager.InstanceIfAny?.ShowBannerAd();
 
-    private static void HideBanner()
-    {
-    }
+    private static void HideBanner() => Services.AdManager.InstanceIfAny?.HideBannerAd();
 
     private static void BuildHud() => ScreenSystem.Instance?._GameUICanvas?.CreateGameUICanvas();
 

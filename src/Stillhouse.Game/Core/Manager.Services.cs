@@ -6,8 +6,8 @@ using Stillhouse.Game.Services;
 namespace Stillhouse.Game.Core;
 
 // Where the manager reaches the services of other subsystems. A service that is not in the game leaves the flow
-// going on as if it had answered at once: no loading screen means nothing to wait for, no advert service means
-// the opening advert step completes immediately.
+// going on as if it had answered at once: no loading screen means nothing to wait for, no ad layer means the
+// opening advert step completes immediately.
 public sealed partial class Manager
 {
     /// <summary>Real seconds between a change of the saved game and the profile save that keeps it.</summary>
@@ -53,10 +53,11 @@ public sealed partial class Manager
         if (loadingCanvas is not null && !loadingCanvas.IsDestroyed) loadingCanvas.Hide();
     }
 
-    // Consent is gathered before anything of the opening advert. Until an ad layer takes the step over (it starts the
-    // gathering itself, with its loading as what follows), the step completes as soon as consent is gathered.
+    // The ad layer gathers consent and ends the advert step itself (after the start-up advert or its window). Without
+    // one, consent is gathered before the step completes, and without a consent layer either it completes at once.
     private void BeginOpeningAdvert()
     {
+        if (Services.AdManager.InstanceIfAny is not null) return;
         if (ConsentManager.InstanceIfAny is { } consent) consent.DOGatherConsent(CompleteAdAfterConsent());
         else CompleteAd();
     }
@@ -67,7 +68,5 @@ public sealed partial class Manager
         yield break;
     }
 
-    private static void ConsiderReturnAdvert()
-    {
-    }
+    private static void ConsiderReturnAdvert() => Services.AdManager.InstanceIfAny?.CheckingOpenAd();
 }

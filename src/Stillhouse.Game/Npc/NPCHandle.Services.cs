@@ -20,6 +20,5 @@ public partial class NPCHandle
     /// <summary>Whether the guidance's automatic walk is on; off where there is no mission list.</summary>
     public static bool IsMissionAutomation() => MissionSystem.InstanceIfAny?.MissionAutomationControl ?? false;
 
-    // Full-screen adverts join with the ad pacing; until then none is ever over the game.
-    private static bool IsFullScreenAdvertShowing() => false;
+    private static bool IsFullScreenAdvertShowing() => Services.AdManager.InstanceIfAny is { IsNativeAd: true };
 }

@@ -14,8 +14,10 @@ internal static class PlayScene
     /// <summary>How far the boy reaches to use something.</summary>
     public static float Reach => Controller?._distanceImplements ?? 12f;
 
-    /// <summary>Whether the popup layer of the play scene has a popup open; a scene without one has none.</summary>
-    public static bool IsPopupShown() => ScreenSystem.Instance?._PopupUICanvas is { IsDestroyed: false } popups && popups.IsPopup();
+    /// <summary>Whether the popup layer of the play scene has a popup open (a scene without one has none), or an advert
+    /// covers the game.</summary>
+    public static bool IsPopupShown() =>
+        (ScreenSystem.Instance?._PopupUICanvas is { IsDestroyed: false } popups && popups.IsPopup()) || Services.FullScreenAdverts.IsCovering();
 
     /// <summary>Whether the popups' keyboard and gamepad control acted on a key in this frame (closed a popup with
     /// Esc, pressed one of its buttons): that press belongs to the popup, even once the popup is gone. Looked up only

@@ -13,7 +13,7 @@ namespace Stillhouse.Game.Services;
 /// consent is reset at each gathering, so the service asks again on every start of the application. Ready
 /// (<see cref="IsConsentReady"/>) is final for the run.
 /// </summary>
-public sealed class ConsentManager : MonoSingletonGlobal<ConsentManager>
+public sealed class ConsentManager : MonoSingletonGlobal<ConsentManager>, IAdConsentGate
 {
     public const string DebugGeographySetting = "debugGeography";
     public const string DebugGeographyVariable = "STILLHOUSE_DEBUG_GEOGRAPHY";
@@ -71,6 +71,16 @@ public sealed class ConsentManager : MonoSingletonGlobal<ConsentManager>
     /// <summary>Gathers consent, then runs <paramref name="continuation"/> as a routine of this component. Started
     /// by the ad layer with its loading routine; a gathering asked for while one is under way is refused.</summary>
     public Routine DOGatherConsent(IEnumerator? continuation) => StartCoroutine(GatherConsent(continuation));
+
+    bool IAdConsentGate.IsConsentReady => IsConsentReady;
+
+    // The ad layer runs what it is handed as a routine of its own: the gathering is started here, as above, and the
+    // ad layer's loading then runs as this component's routine once consent is in.
+    IEnumerator IAdConsentGate.DOGatherConsent(IEnumerator continuation)
+    {
+        DOGatherConsent(continuation);
+        yield break;
+    }
 
     private IEnumerator GatherConsent(IEnumerator? continuation)
     {

@@ -68,6 +68,8 @@ public sealed class PopupNavigation : Component
             ShowKeys(false);
             return;
         }
+        // An advert over the popup has the keys until it closes.
+        if (Services.FullScreenAdverts.IsCovering()) return;
         if (Input.MouseDelta != Vector2.Zero || Input.GetMouseButtonDown(MouseButton.Left)) _keysInUse = false;
         var move = ReadMove();
         var press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space) ||

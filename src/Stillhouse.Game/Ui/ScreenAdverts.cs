@@ -1,11 +1,12 @@
 using Stillhouse.Engine;
+using Stillhouse.Game.Services;
 
 namespace Stillhouse.Game.Ui;
 
 /// <summary>
-/// Where the home screen and the popups ask for adverts. There is no advert service in the game yet, so every
-/// request is only counted: an interstitial is never due and the action after it runs at once, and a rewarded or
-/// free advert is never ready, so it grants nothing. The counts let the screens' callers see what was asked.
+/// Where the home screen and the popups ask for adverts: each request goes to the ad layer, and is counted so the
+/// screens' callers can see what was asked. Without an ad layer (a play scene run on its own) an interstitial is never
+/// due and the action after it runs at once, and a rewarded or free advert is never ready, so it grants nothing.
 /// </summary>
 public sealed class ScreenAdverts : RuntimeSystem
 {
@@ -19,26 +20,30 @@ public sealed class ScreenAdverts : RuntimeSystem
     /// <summary>The adverts of the current runtime.</summary>
     public static ScreenAdverts Current => Runtime.Current.GetSystem<ScreenAdverts>();
 
+    private static AdManager? Ads => AdManager.InstanceIfAny;
+
     /// <summary>An interstitial shown only when enough time has passed since the last; <paramref name="after"/> runs either way.</summary>
     public void ShowInterstitialAdWithSpaceTime(Action after)
     {
         SpacedInterstitials++;
-        after();
+        if (Ads is { } ads) ads.ShowInterstitialAdWithSpaceTime(after);
+        else after();
     }
 
     /// <summary>An interstitial shown whatever the spacing; <paramref name="after"/> runs once it is closed or not shown.</summary>
     public void ShowInterstitialForcedAd(Action after)
     {
         ForcedInterstitials++;
-        after();
+        if (Ads is { } ads) ads.ShowInterstitialForcedAd(after);
+        else after();
     }
 
-    /// <summary>A rewarded advert; <paramref name="onRewarded"/> runs only when its reward is earned, which needs an
-    /// advert service to show one.</summary>
+    /// <summary>A rewarded advert; <paramref name="onRewarded"/> runs only when it has been watched to the end.</summary>
     public void ShowRewardedForceAd(Action onRewarded)
     {
         ArgumentNullException.ThrowIfNull(onRewarded);
         ForcedRewarded++;
+        Ads?.ShowRewardedForceAd(onRewarded);
     }
 
     /// <summary>A free interstitial; <paramref name="onOpenedThenClosed"/> runs only after one has been opened and closed.</summary>
@@ -46,9 +51,18 @@ public sealed class ScreenAdverts : RuntimeSystem
     {
         ArgumentNullException.ThrowIfNull(onOpenedThenClosed);
         FreeInterstitials++;
+        Ads?.ShowInterstitialFreeAd(null, onOpenedThenClosed);
     }
 
-    public void PromisseShowNativeFullScreenAd() => NativeFullScreen++;
+    public void PromisseShowNativeFullScreenAd()
+    {
+        NativeFullScreen++;
+        AdNativeManager.InstanceIfAny?.PromisseShowNativeFullScreenAd();
+    }
 
-    public void ShowBanner() => BannerRequests++;
+    public void ShowBanner()
+    {
+        BannerRequests++;
+        Ads?.ShowBannerAd();
+    }
 }

@@ -39,6 +39,9 @@ internal sealed class CommandLineOptions
 
     /// <summary>The popup opened once the play scene has run a moment, for looking at it.</summary>
     public Game.Ui.Popup? Popup { get; set; }
+
+    /// <summary>The advert to show once the play scene has run a moment, for staged screenshots (--advert).</summary>
+    public AdvertStaging.Advert? Advert { get; set; }
     /// <summary>Keys pressed on frames of the play scene, for staged screenshots (--key-at).</summary>
     public List<(int Frame, Stillhouse.Engine.Input.Key Key)> KeysAt { get; } = [];
 

@@ -32,6 +32,7 @@ internal static class CommandLineParser
         new("--use-at", "N", "press the use key on the Nth frame of the play scene", static (o, v) => Count("--use-at", v, 1, n => o.UseAt = n)),
         new("--tab-at", "N", "press Tab (free the cursor) on the Nth frame of the play scene", static (o, v) => Count("--tab-at", v, 1, n => o.TabAt = n)),
         new("--popup", "NAME", "open the popup NAME (Pause, Setting, Map, Victory, Defeat, ...) once the play scene has run a moment", static (o, v) => PopupName(v, p => o.Popup = p)),
+        new("--advert", "KIND", "show the advert KIND (Interstitial, Rewarded, AppOpen, Native) once the play scene has run a moment, as the game would ask for it", static (o, v) => AdvertName(v, a => o.Advert = a)),
         new("--key-at", "N:KEY", "press KEY (a key name: J, Space, Digit1, ...) on the Nth frame of the play scene; may be repeated", static (o, v) => KeyAt(v, o.KeysAt)),
         new("--click-at", "N:PATH", "click the object at the scene path PATH on the Nth frame of the play scene, as the use key aimed at it would; may be repeated", static (o, v) => ClickAt(v, o.ClicksAt)),
         new("--autoplay", null, "the game plays itself through from a fresh profile (a new temporary data folder unless --data-dir is given) and prints each mission reached and the result", static (o, _) => Set(() => o.Autoplay = true)),
@@ -253,6 +254,16 @@ internal static class CommandLineParser
             return null;
         }
         return "--language must be one of " + string.Join(", ", Game.Language.LanguageKeys.All) + ", got '" + value + "'";
+    }
+
+    private static string? AdvertName(string value, Action<AdvertStaging.Advert> store)
+    {
+        if (Enum.TryParse<AdvertStaging.Advert>(value, ignoreCase: true, out var advert) && Enum.IsDefined(advert))
+        {
+            store(advert);
+            return null;
+        }
+        return "--advert must name an advert (" + string.Join(", ", Enum.GetNames<AdvertStaging.Advert>()) + "), got '" + value + "'";
     }
 
     private static string? PopupName(string value, Action<Game.Ui.Popup> store)

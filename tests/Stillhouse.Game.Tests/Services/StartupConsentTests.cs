@@ -40,8 +40,9 @@ public sealed class StartupConsentTests() : PlayThroughTest(prepare: static runt
         Assert.Equal("NoButton", Find<Stillhouse.Game.Ui.PopupNavigation>("ConsentUICanvas").Selected?.Node.Name);
         Press(Key.Enter);
         StepUntil(() => manager.IsCompleteOpenAd, 5f, "the opening advert step completed");
-        Assert.Equal(1f, Time.TimeScale);
         Assert.False(Find(Form).ActiveInHierarchy);
+        // The loading ends behind the start-up advert, which holds time still until it closes on its own.
+        StepUntil(() => Time.TimeScale == 1f, 10f, "the start-up advert closed");
         Assert.False(ConsentManager.Instance!.AllowsPersonalisedAds);
         AwaitState(GameManager.GameState.InGame, "the first game under way after consent");
         Assert.True(manager.IsAnalyticsReady);

@@ -97,6 +97,7 @@ public sealed class HomeAndPopupContentTests : GameTest
     public void A_returning_player_lands_on_the_home_screen_and_play_starts_the_game_there()
     {
         Runtime.Scenes.LoadSceneNow("Loading");
+        StepPastTheStartupAdvert();
         Step(60 * 4);
         var game = GameManager.Instance!;
         Assert.Equal(GameManager.GameState.InGame, game._GameState);
@@ -122,5 +123,16 @@ public sealed class HomeAndPopupContentTests : GameTest
         Assert.Equal("Normal", GameRuntimeData.Instance!.GameMode);
         Assert.Equal(["GameUICanvas"], screens._Canvas.Where(c => c.ActiveSelf).Select(c => c.Name));
         AssertNoWarnings();
+    }
+
+    // The start-up advert comes before the first game: its card closes on its own once its count has run out.
+    private void StepPastTheStartupAdvert()
+    {
+        for (var frame = 0; frame < 60 * 15; frame++)
+        {
+            if (Manager.InstanceIfAny is { IsCompleteOpenAd: true } && !Stillhouse.Game.Services.FullScreenAdverts.IsCovering()) return;
+            Step();
+        }
+        Assert.Fail("After 15 s the start-up advert has still not gone");
     }
 }
