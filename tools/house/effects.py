@@ -75,7 +75,7 @@ def _candles(room):
         flame["components"].append(flicker(0.35, 7.0))
         path = f"{base}/{flame['name']}/Fire"
         flame["children"] = flame.get("children", []) + [
-            fire("Fire", path, [0, -0.12, 0], [(0, 0, 0.55, 0.95)], {"TilingX": 0.35, "TilingY": 0.4})]
+            fire("Fire", path, [0, -0.15, 0], [(0, 0, 0.7, 1.15)], {"TilingX": 0.35, "TilingY": 0.4, "TemperatureCoarse": 1.3})]
 
 
 def add(rooms):
