@@ -37,7 +37,9 @@ void main()
     float top = 1.0 - smoothstep(0.3, 0.95, p.y + (detail - 0.5) * 0.6);
     // A rounded base, higher at the sides, so the plane's lower edge never shows.
     float foot = smoothstep(0.02, 0.2, p.y - 0.12 * across * across);
-    float shape = body * top * foot;
+    // Nothing reaches the plane's own edges, whatever the noise does.
+    float edges = (1.0 - smoothstep(0.8, 1.0, across)) * (1.0 - smoothstep(0.85, 1.0, p.y));
+    float shape = body * top * foot * edges;
 
     float noise = coarse * 0.6 + detail * 0.4;
     float heat = shape * (0.45 + 0.75 * noise) * (1.0 - 0.45 * p.y) * _TemperatureCoarse.x * _TemperatureDetail.x;

@@ -268,6 +268,7 @@ internal sealed class WorldRenderer : IDisposable
             bound = Bind(bound, variant);
             variant.SetFrameOnce(_drawStamp, _lights, _eye, _ambient, _fog);
             variant.SetPointLights(_lights, mask);
+            if (baked) variant.SetLiveLamp(LiveLight(chunk.Baked!.LiveLamp));
             var look = SurfaceLook.Of(group.Material, null);
             if (group.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             variant.SetSurface(look, Textures.Get(group.Material.Texture));
@@ -277,6 +278,9 @@ internal sealed class WorldRenderer : IDisposable
         }
         bound.Pass.End();
     }
+
+    private static Vector3 LiveLight(Light? light) =>
+        light is { IsActiveAndEnabled: true } ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : Vector3.Zero;
 
     private LitShader Bind(LitShader bound, LitShader next)
     {

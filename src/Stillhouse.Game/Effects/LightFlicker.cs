@@ -35,6 +35,8 @@ public sealed class LightFlicker : Component
             return;
         }
         baseIntensity = lightComp.Intensity;
+        // Surfaces that bake their lamps then scale this one's share each frame instead of baking it again.
+        lightComp.Varying = true;
         _noiseRow = SeededRandom.Shared.Range(0f, 1000f);
     }
 
