@@ -50,14 +50,15 @@ def fireplace(room_path):
     """The stone fireplace with its fire, its warm unsteady light, and a box the boy walks round."""
     pos, yaw = FIREPLACE
     p = room_path + "/Fireplace"
-    light = node("Fire Light", [0, 2.4, -2.6], components=[
+    flames = fire("Fire", p + "/Fire", [0, HEARTH + 0.15, LOGS_Z], FIREPLACE_FLAMES, {"TemperatureCoarse": 1.1})
+    # The fire's light, just in front of the opening, belongs to the fire.
+    flames["children"].append(node("Fire Light", [0, 1.9, -1.45], components=[
         {"type": "Light", "fields": {"Type": "Point", "Color": linear("#ff9a48"), "Intensity": 1.6, "Range": 24}},
-        flicker(0.45, 5.0)])
+        flicker(0.45, 5.0)]))
     return node("Fireplace", pos, rot=[0, yaw, 0], children=[
         model("Surround", [0, 0, 0], "models/fireplace.gltf"),
         solid("Body", -HALF_WIDTH, HALF_WIDTH, 0, 6.5, -HEARTH_FRONT, 0),
-        fire("Fire", p + "/Fire", [0, HEARTH + 0.15, LOGS_Z], FIREPLACE_FLAMES, {"TemperatureCoarse": 1.1}),
-        light,
+        flames,
     ])
 
 
