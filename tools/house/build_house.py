@@ -38,6 +38,7 @@ import family  # noqa: E402
 import missions  # noqa: E402
 import arrows  # noqa: E402
 import minimap  # noqa: E402
+import effects  # noqa: E402
 
 SCENE = os.path.join(HERE, "..", "..", "content", "scenes", "ingame.json")
 
@@ -286,7 +287,7 @@ def roof():
 def house():
     marked_family = minimap.mark_family(family.nodes(), family.FAMILY)
     plan = minimap.root(RECTS, (*yard_parts.FENCE_X, yard_parts.FENCE_Z, 0))
-    return node("House", children=rooms() + [yard(), doors(), volumes(), marked_family, arrows.nodes(), plan])
+    return node("House", children=effects.add(rooms()) + [yard(), doors(), volumes(), marked_family, arrows.nodes(), plan])
 
 
 def registry():

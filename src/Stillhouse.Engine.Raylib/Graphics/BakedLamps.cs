@@ -20,8 +20,17 @@ internal sealed class BakedLamps(Vector3[] positions, Vector3[] normals, int[] i
     private static readonly List<StaticLamp> Reaching = [];
     private long _lampHash = long.MinValue;
 
-    /// <summary>The light at each corner, in the slot the mesh uploads as tangents.</summary>
+    // The corner light with the live lamp's share added at its own colour, for the smoothness check.
+    private Vector4[]? _combined;
+
+    /// <summary>The light at each corner, in the slot the mesh uploads as tangents: the fixed lamps' light in xyz, and
+    /// in w the weight of the chunk's <see cref="LiveLamp"/>, which the draw multiplies by that light's colour and
+    /// intensity of the frame.</summary>
     public Vector4[] Light { get; } = new Vector4[positions.Length];
+
+    /// <summary>The varying light whose share is kept apart, or null. Where several varying lights reach the chunk,
+    /// the first one has it and the others are baked at the intensity they had.</summary>
+    public Rendering.Light? LiveLamp { get; private set; }
 
     public bool Usable { get; private set; }
 
@@ -35,11 +44,40 @@ internal sealed class BakedLamps(Vector3[] positions, Vector3[] normals, int[] i
         if (hash == _lampHash) return false;
         _lampHash = hash;
         KeepReaching(lamps, bounds, layer, Reaching);
-        for (var v = 0; v < positions.Length; v++) Light[v] = LightAt(positions[v], normals[v], Reaching);
+        var live = -1;
+        for (var i = 0; i < Reaching.Count && live < 0; i++)
+            if (Reaching[i].Live is not null) live = i;
+        LiveLamp = live >= 0 ? Reaching[live].Live : null;
+        for (var v = 0; v < positions.Length; v++) Light[v] = CornerLight(positions[v], normals[v], live);
+        var blended = Light;
+        if (live >= 0)
+        {
+            _combined ??= new Vector4[Light.Length];
+            var color = Reaching[live].Color;
+            for (var v = 0; v < Light.Length; v++) _combined[v] = Light[v] + new Vector4(color * Light[v].W, -Light[v].W);
+            blended = _combined;
+            // The check below measures every lamp at its colour alone, as the live one's share is.
+            for (var i = 0; i < Reaching.Count; i++)
+                if (Reaching[i].Live is not null && i != live) Reaching[i] = Reaching[i] with { Color = Reaching[i].Color * Reaching[i].Live!.Intensity };
+        }
         Usable = true;
         for (var t = 0; t < indices.Length && Usable; t += 3)
-            Usable = IsSmooth(positions, normals, Light, indices[t], indices[t + 1], indices[t + 2], Reaching);
+            Usable = IsSmooth(positions, normals, blended, indices[t], indices[t + 1], indices[t + 2], Reaching);
         return true;
+    }
+
+    private static Vector4 CornerLight(Vector3 point, Vector3 normal, int live)
+    {
+        var sum = Vector3.Zero;
+        var weight = 0f;
+        for (var i = 0; i < Reaching.Count; i++)
+        {
+            var lamp = Reaching[i];
+            if (i == live) weight = lamp.Weight(point, normal);
+            else if (lamp.Live is { } other) sum += lamp.Color * (other.Intensity * lamp.Weight(point, normal));
+            else sum += lamp.LightAt(point, normal);
+        }
+        return new Vector4(sum, weight);
     }
 
     /// <summary>Fills <paramref name="reaching"/> with the <paramref name="lamps"/> that light a chunk in <paramref name="box"/>.</summary>

@@ -7,7 +7,8 @@ namespace Stillhouse.Engine.Raylib.Graphics;
 /// <summary>
 /// Keeps the lamp light baked into merged chunks up to date. Each frame it only sums a signature of the point
 /// lights; when one is switched, moved or changed, the chunks it reaches (before or after) are lit again and
-/// their corners sent to the card. Lamps are the point lights; spot and directional lights stay per pixel.
+/// their corners sent to the card. A varying lamp's intensity is left out: each chunk keeps one such lamp's share
+/// apart, and the draw scales it. Lamps are the point lights; spot and directional lights stay per pixel.
 /// </summary>
 internal sealed unsafe class LampBaker
 {
@@ -27,9 +28,12 @@ internal sealed unsafe class LampBaker
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.Type != LightType.Point || light.Intensity <= 0f) continue;
-            var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-            Lamps.Add(new StaticLamp(light.Node.Position, MathF.Max(light.Range, 1e-3f), color, light.CullingMask));
+            if (light.Type != LightType.Point || (light.Intensity <= 0f && !light.Varying)) continue;
+            var color = new Vector3(light.Color.R, light.Color.G, light.Color.B);
+            var range = MathF.Max(light.Range, 1e-3f);
+            Lamps.Add(light.Varying
+                ? new StaticLamp(light.Node.Position, range, color, light.CullingMask, light)
+                : new StaticLamp(light.Node.Position, range, color * light.Intensity, light.CullingMask));
         }
     }
 
@@ -65,7 +69,9 @@ internal sealed unsafe class LampBaker
         {
             var light = lights[i];
             if (light.Type != LightType.Point) continue;
-            var h = HashCode.Combine(RuntimeHelpers.GetHashCode(light), light.Node.TransformVersion, light.Intensity, light.Range, light.Color, light.CullingMask);
+            // A varying lamp's intensity is applied as it is drawn, so its changes need no baking.
+            var intensity = light.Varying ? -1f : light.Intensity;
+            var h = HashCode.Combine(RuntimeHelpers.GetHashCode(light), light.Node.TransformVersion, intensity, light.Range, light.Color, light.CullingMask);
             sum = sum * 31 + h;
         }
         return sum;

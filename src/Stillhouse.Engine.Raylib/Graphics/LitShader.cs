@@ -16,7 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
     private int _frameStamp = -1;
     private readonly int _albedo, _emission, _unlit, _uvTransform, _viewPosition, _ambient, _fog;
     private readonly int _pointPositionRange, _pointColor, _spotPositionRange, _spotDirection, _spotColor, _spotCone;
-    private readonly int _sunDirection, _sunColor;
+    private readonly int _sunDirection, _sunColor, _liveLamp;
     private Material _material;
     private SurfaceLook _lastLook;
     private uint _lastTexture = uint.MaxValue;
@@ -43,6 +43,7 @@ internal sealed unsafe class LitShader : IDisposable
         _spotCone = Rl.GetShaderLocation(Shader, "spotCone");
         _sunDirection = Rl.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Rl.GetShaderLocation(Shader, "sunColor");
+        _liveLamp = Rl.GetShaderLocation(Shader, "liveLamp");
         _material = Rl.LoadMaterialDefault();
         _material.Shader = Shader;
         Pass = new MeshPass(Shader);
@@ -116,6 +117,10 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_sunDirection, lights.SunDirection, ShaderUniformDataType.Vec3);
         Set(_sunColor, lights.SunColor, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>The colour times intensity of the varying lamp whose share the next baked chunk carries (black for
+    /// none), within the pass; only variants with baked lamps read it.</summary>
+    public void SetLiveLamp(Vector3 light) => Pass.SetUniform(_liveLamp, new Vector4(light, 0f));
 
     /// <summary>The surface of the draws that follow, within the pass; nothing is sent when it did not change.</summary>
     public void SetSurface(in SurfaceLook look, Texture2D texture)

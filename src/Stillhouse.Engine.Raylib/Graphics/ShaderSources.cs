@@ -36,12 +36,12 @@ internal static class ShaderSources
         #endif
         #if BAKED_LAMPS
         in vec4 vertexTangent;
-        out vec3 fragLamps;
+        out vec4 fragLamps;
         #endif
         void main()
         {
         #if BAKED_LAMPS
-            fragLamps = vertexTangent.rgb;
+            fragLamps = vertexTangent;
         #endif
         #if WORLD_SPACE
             fragPosition = vertexPosition;
@@ -72,7 +72,8 @@ internal static class ShaderSources
         in vec4 fragColor;
         #endif
         #if BAKED_LAMPS
-        in vec3 fragLamps;
+        in vec4 fragLamps;
+        uniform vec4 liveLamp;
         #endif
         uniform sampler2D texture0;
         uniform vec4 albedo;
@@ -113,7 +114,8 @@ internal static class ShaderSources
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
         #if BAKED_LAMPS
-            light += fragLamps;
+            // The varying lamp's share comes as a weight, scaled by its colour and intensity of this frame.
+            light += fragLamps.rgb + fragLamps.w * liveLamp.rgb;
         #endif
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)

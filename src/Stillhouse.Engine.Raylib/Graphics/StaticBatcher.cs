@@ -79,7 +79,7 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>True for renderers that the merged meshes draw (so the per-renderer pass skips them).</summary>
     public bool IsBatchable(MeshRenderer renderer) =>
-        Enabled && renderer.Static && renderer.Mesh is { VertexCount: > 0 } && renderer.SharedMaterial is { Transparent: false };
+        Enabled && renderer.Static && renderer.Mesh is { VertexCount: > 0 } && renderer.SharedMaterial is { Transparent: false, Shader: null };
 
     public void Dispose()
     {

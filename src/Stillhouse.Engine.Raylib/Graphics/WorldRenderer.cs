@@ -20,6 +20,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<float> _transparentDistance = [];
     private readonly FrameLights _lights = new();
+    private readonly SurfaceShaders _surfaceShaders = new();
+    private bool _additive;
     private readonly OutlineRenderer _outlines;
     private readonly RibbonDrawer _ribbons;
     private readonly WorldTextDrawer _writing;
@@ -161,6 +163,14 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var variant in _batchLit) variant.Dispose();
         foreach (var variant in _bakedLit) variant.Dispose();
         Hull.Dispose();
+        _surfaceShaders.Dispose();
+    }
+
+    /// <summary>Where the surface shaders are read from (the content folder's <c>shaders</c> unless told).</summary>
+    public string SurfaceShaderFolder
+    {
+        get => _surfaceShaders.Folder;
+        set => _surfaceShaders.Folder = value;
     }
 
     public static bool IsDrawable(MeshRenderer renderer, in CameraView camera) =>
@@ -204,7 +214,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             Stats.Renderers++;
-            if (renderer.SharedMaterial is { Transparent: true })
+            if (renderer.SharedMaterial is { Transparent: true } or { Shader: not null })
             {
                 _transparent.Add(renderer);
                 _transparentDistance.Add(Vector3.DistanceSquared(eye, bounds.Center));
@@ -258,6 +268,7 @@ internal sealed class WorldRenderer : IDisposable
             bound = Bind(bound, variant);
             variant.SetFrameOnce(_drawStamp, _lights, _eye, _ambient, _fog);
             variant.SetPointLights(_lights, mask);
+            if (baked) variant.SetLiveLamp(LiveLight(chunk.Baked!.LiveLamp));
             var look = SurfaceLook.Of(group.Material, null);
             if (group.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             variant.SetSurface(look, Textures.Get(group.Material.Texture));
@@ -267,6 +278,9 @@ internal sealed class WorldRenderer : IDisposable
         }
         bound.Pass.End();
     }
+
+    private static Vector3 LiveLight(Light? light) =>
+        light is { IsActiveAndEnabled: true } ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : Vector3.Zero;
 
     private LitShader Bind(LitShader bound, LitShader next)
     {
@@ -280,6 +294,7 @@ internal sealed class WorldRenderer : IDisposable
     private static float DistanceSquared(Vector3 eye, in Bounds box) =>
         Vector3.DistanceSquared(eye, Vector3.Clamp(eye, box.Min, box.Max));
 
+    // See-through surfaces far to near, each with the lit shader or its own surface shader, blended or added.
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
@@ -287,10 +302,49 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < _transparent.Count; i++) _order.Add(i);
         _order.Sort(_farFirst);
         Rlgl.DisableDepthMask();
-        Lit.Begin(_viewProjection);
-        for (var i = 0; i < _order.Count; i++) DrawRenderer(_transparent[_order[i]]);
-        Lit.Pass.End();
+        MeshPass? bound = null;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var renderer = _transparent[_order[i]];
+            var material = renderer.SharedMaterial;
+            var shader = material?.Shader is { } name ? _surfaceShaders.Get(name) : null;
+            var pass = shader?.Pass ?? Lit.Pass;
+            var additive = material?.Additive ?? false;
+            // rlgl flushes its own batch on a change of blending, which unbinds the program: change it between passes.
+            if (!ReferenceEquals(pass, bound) || additive != _additive)
+            {
+                bound?.End();
+                SetAdditive(additive);
+                if (shader is null) Lit.Begin(_viewProjection);
+                else shader.Pass.Begin(_viewProjection);
+                bound = pass;
+            }
+            if (shader is null) DrawRenderer(renderer);
+            else DrawWithSurfaceShader(shader, renderer);
+        }
+        bound?.End();
+        SetAdditive(false);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawWithSurfaceShader(SurfaceShader shader, MeshRenderer renderer)
+    {
+        var material = renderer.SharedMaterial;
+        var block = renderer.PropertyBlock;
+        var look = SurfaceLook.Of(material, block);
+        var doubleSided = material?.DoubleSided ?? false;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        shader.SetSurface(look, material, block, Textures.Get(material?.Texture));
+        shader.Pass.Draw(Meshes.Get(renderer.Mesh!), renderer.Node.LocalToWorld);
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        Stats.DrawCalls++;
+    }
+
+    private void SetAdditive(bool additive)
+    {
+        if (additive == _additive) return;
+        _additive = additive;
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
     private struct DrawItem

@@ -26,6 +26,11 @@ public sealed class Light : Component
     /// <summary>Always among the lights drawn, whatever its distance (the light the boy carries).</summary>
     public bool Important { get; set; }
 
+    /// <summary>Its intensity changes all the time (a flame, a failing bulb). Merged surfaces that bake their lamps keep
+    /// such a lamp's share apart and scale it by the intensity of each frame, rather than baking everything again
+    /// whenever it changes.</summary>
+    public bool Varying { get; set; }
+
     /// <summary>Layers this light falls on.</summary>
     public int CullingMask { get; set; } = -1;
 

@@ -28,6 +28,8 @@ public sealed class Material
         Unlit = other.Unlit;
         Transparent = other.Transparent;
         DoubleSided = other.DoubleSided;
+        Shader = other.Shader;
+        Additive = other.Additive;
         Properties.CopyFrom(other.Properties);
     }
 
@@ -61,6 +63,16 @@ public sealed class Material
 
     /// <summary>Both faces are drawn (leaves, paper, glass).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>The name of a surface shader of the content folder (<c>shaders/NAME.vs</c> and <c>.fs</c>) that draws this
+    /// surface instead of the lit one, or null. Such a surface is drawn with the see-through ones, after the opaque
+    /// surfaces, and its shader reads the values of <see cref="Properties"/> and the renderer's property block by
+    /// name. A backend that cannot load the shader draws the surface lit.</summary>
+    public string? Shader { get; set; }
+
+    /// <summary>Adds its light onto what lies behind it instead of covering it (flames, glows); for see-through
+    /// surfaces and surfaces with their own <see cref="Shader"/>.</summary>
+    public bool Additive { get; set; }
 
     /// <summary>Named values for special surfaces (the fire's scrolling values).</summary>
     public MaterialPropertyBlock Properties { get; } = new();

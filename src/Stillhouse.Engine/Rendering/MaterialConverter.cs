@@ -9,7 +9,7 @@ namespace Stillhouse.Engine.Rendering;
 /// <summary>
 /// Materials in scene files, written as an object of their settings:
 /// <c>{"color": "#8a6a4a", "texture": "WoodFloor", "tiling": [4, 4], "emission": "#ffcc88", "emissionStrength": 1,
-/// "unlit": false, "transparent": false, "doubleSided": false}</c>. Equal descriptions share one material, so
+/// "unlit": false, "transparent": false, "doubleSided": false, "shader": "fire", "additive": false}</c>. Equal descriptions share one material, so
 /// the backend can merge the static geometry drawn with it.
 /// </summary>
 public sealed class MaterialConverter : ISceneValueConverter
@@ -82,6 +82,8 @@ public sealed class MaterialConverter : ISceneValueConverter
         if (material.Unlit) writer.WriteBoolean("unlit", true);
         if (material.Transparent) writer.WriteBoolean("transparent", true);
         if (material.DoubleSided) writer.WriteBoolean("doubleSided", true);
+        if (material.Shader is not null) writer.WriteString("shader", material.Shader);
+        if (material.Additive) writer.WriteBoolean("additive", true);
         writer.WriteEndObject();
     }
 
@@ -112,6 +114,15 @@ public sealed class MaterialConverter : ISceneValueConverter
             case "tiling" when v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2:
                 material.TextureScale = new System.Numerics.Vector2(v[0].GetSingle(), v[1].GetSingle());
                 return true;
+            case "shader" when v.ValueKind == JsonValueKind.String && IsShaderName(v.GetString()!):
+                material.Shader = v.GetString();
+                return true;
+            case "shader":
+                error = "a shader is the name of a file pair in content/shaders, letters, digits, '-' and '_' only";
+                return false;
+            case "additive" when v.ValueKind is JsonValueKind.True or JsonValueKind.False:
+                material.Additive = v.GetBoolean();
+                return true;
             case "unlit" or "transparent" or "doubleSided" when v.ValueKind is JsonValueKind.True or JsonValueKind.False:
                 var flag = v.GetBoolean();
                 if (property.Name == "unlit") material.Unlit = flag;
@@ -122,6 +133,15 @@ public sealed class MaterialConverter : ISceneValueConverter
                 error = "unknown setting or wrong kind of value (" + v.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture) + ")";
                 return false;
         }
+    }
+
+    // A bare name keeps a scene file from pointing the backend at files outside the shader folder.
+    private static bool IsShaderName(string name)
+    {
+        if (name.Length == 0 || name.Length > 64) return false;
+        foreach (var c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_') return false;
+        return true;
     }
 
     private static bool ReadColor(JsonElement v, out Color color, out string error)

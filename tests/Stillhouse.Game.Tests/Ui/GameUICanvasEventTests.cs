@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Effects;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Npc.Pathfinding;
 using Stillhouse.Game.Persistence;
@@ -156,6 +157,9 @@ public sealed class GameUICanvasEventTests : HudTest
         Assert.False(Hud._weaponCanvas!.ActiveSelf);
         Assert.Equal(GameManager.DefaultGameEvent, Game._GameEvent);
         Step(20);
-        Assert.DoesNotContain(Runtime.FindObjectsOfType<ShotTrail>(), trail => trail.Node.ActiveInHierarchy);
+        // The weapon's template and the copies the shots flew.
+        var trails = Runtime.FindObjectsOfType<MoveForward>(includeInactive: true);
+        Assert.True(trails.Count > 1, "the shots left no trail");
+        Assert.DoesNotContain(trails, trail => trail.Node.ActiveInHierarchy);
     }
 }

@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Physics;
 using Stillhouse.Engine.Rendering;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Effects;
 using Stillhouse.Game.Persistence;
 using Stillhouse.Game.World;
 
@@ -20,8 +21,10 @@ public sealed class HouseHardwareTests : HouseTest
         var lamps = 0;
         foreach (var light in Find("House").GetComponentsInChildren<Light>(includeInactive: true))
         {
-            // Moonlight falls in through the windows, and a candle's flame is its own glowing model: neither has a lamp.
-            if (light.Type != LightType.Point || light.Node.Name == "Moonlight" || light.Node.GetComponent<MeshRenderer>() is not null) continue;
+            // Moonlight falls in through the windows, a candle's flame is its own glowing model, and a fire's light
+            // glows from its flames: none of them has a lamp.
+            if (light.Type != LightType.Point || light.Node.Name == "Moonlight" || light.Node.GetComponent<MeshRenderer>() is not null
+                || light.Node.GetComponentInParent<FireEffect>() is not null) continue;
             lamps++;
             var lamp = light.Node.Find("Lamp");
             Assert.True(lamp is not null, light.Node.Path + " has no lamp model");
