@@ -41,6 +41,7 @@ internal static class ModelCatalog
         .. PeopleModels.All,
         .. ItemBarModels.All,
         .. ToyModels.All,
+        .. OpeningModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
