@@ -27,6 +27,7 @@ internal static class GameBoot
         if (options.Popup is { } popup) runtime.GetSystem<PopupStaging>().Popup = popup;
         StartStaging.Apply(runtime, options.At, options.UseAt, options.TabAt, options.KeysAt, options.ClicksAt);
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
+        if (options.SkipOpening) runtime.GetSystem<Game.Core.LaunchChoices>().SkipOpening = true;
         runtime.Scenes.LoadSceneNow(first);
     }
 

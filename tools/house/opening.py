@@ -37,7 +37,7 @@ BOY = os.path.join(ROOT, "content", "prefabs", "npc", "boy.json")
 
 CAR_MODEL = "models/opening-car.gltf"
 KITCHEN = (600.0, 0.0, 0.0)
-DUSK = "#6a6288"
+DUSK = "#b88a8a"
 SUN = "#ffb070"
 WARM = "#ffc880"
 
@@ -85,6 +85,8 @@ def house_front():
     for n in build_house.yard()["children"]:
         if not n["name"].startswith(YARD_PREFIXES) or n["name"] == "Road":
             continue
+        if n["name"].startswith("Tree") and n["position"][2] < -60:
+            continue
         kept = drawn_only(n)
         if kept is None:
             continue
@@ -99,10 +101,12 @@ def house_front():
     parts += [aabb("Verge", -400, 200, -1.02, -0.02, -140, -67, "grass", collider=False),
               aabb("Verge West", -400, -70, -1.02, -0.02, -67, 100, "grass", collider=False)]
     # Trees along the drive in, so the car passes something on its way.
-    for i, (x, z, kind, s) in enumerate([(-95, -78, "models/tree-broad.gltf", 1.2), (-150, -76, "models/tree-fir.gltf", 1.3),
-                                         (-205, -80, "models/tree-round.gltf", 1.1), (-120, -44, "models/tree-fir.gltf", 1.2),
-                                         (-175, -46, "models/tree-broad.gltf", 1.3), (-60, -84, "models/tree-fir.gltf", 1.0),
-                                         (-250, -45, "models/tree-round.gltf", 1.3), (-240, -82, "models/tree-fir.gltf", 1.2)]):
+    for i, (x, z, kind, s) in enumerate([(-95, -96, "models/tree-broad.gltf", 1.2), (-150, -100, "models/tree-fir.gltf", 1.3),
+                                         (-205, -97, "models/tree-round.gltf", 1.1), (-112, -45, "models/tree-fir.gltf", 1.2),
+                                         (-168, -47, "models/tree-broad.gltf", 1.3), (-60, -104, "models/tree-fir.gltf", 1.0),
+                                         (-228, -45, "models/tree-round.gltf", 1.3), (-260, -98, "models/tree-fir.gltf", 1.2),
+                                         (-80, -44, "models/tree-round.gltf", 1.0), (-30, -100, "models/tree-broad.gltf", 1.3),
+                                         (22, -96, "models/tree-fir.gltf", 1.2)]):
         parts.append(model(f"Roadside Tree {i}", [x, 0, z], kind, yaw=(i * 97) % 360, scale=[s, s, s]))
     # The hall seen through the open door: warm wallpaper, a floor and a lamp.
     parts += [aabb("Hall Floor", 0, 10, -0.02, 0.02, 0, 12, "wood floor", collider=False),
@@ -132,11 +136,11 @@ def front_door():
 def sky():
     """The evening: a low sun ahead of the car, its glow on the horizon, warm light across the yard."""
     return node("Evening", children=[
-        node("Sun Light", rot=[12, 105, 0], components=[{"type": "Light", "fields": {
-            "Type": "Directional", "Color": linear(SUN), "Intensity": 0.9}}]),
-        node("Sky Light", rot=[60, -60, 0], components=[{"type": "Light", "fields": {
-            "Type": "Directional", "Color": linear("#8090c0"), "Intensity": 0.25}}]),
-        box("Sun", [420, 34, 150], [34, 34, 34], "sun", collider=False, primitive="Sphere"),
+        node("Sun Light", rot=[14, 25, 0], components=[{"type": "Light", "fields": {
+            "Type": "Directional", "Color": linear(SUN), "Intensity": 1.1}}]),
+        node("Sky Light", rot=[60, 200, 0], components=[{"type": "Light", "fields": {
+            "Type": "Directional", "Color": linear("#8090c0"), "Intensity": 0.3}}]),
+        box("Sun", [-110, 38, -300], [26, 26, 26], "sun", collider=False, primitive="Sphere"),
     ])
 
 
@@ -265,8 +269,8 @@ def story():
     # The story's set is drawn through the loading scene's camera, which the scene hands to OpeningSystem.
     return {"name": "Opening", "components": [
         {"type": "OpeningSystem", "fields": fields},
-        {"type": "EnvironmentSettings", "fields": {"AmbientLight": linear("#5a5470"), "AmbientIntensity": 1, "Fog": True,
-                                                   "FogColor": linear(DUSK), "FogDensity": 0.0035}},
+        {"type": "EnvironmentSettings", "fields": {"AmbientLight": linear("#6e5c6a"), "AmbientIntensity": 1, "Fog": True,
+                                                   "FogColor": linear(DUSK), "FogDensity": 0.003}},
     ], "children": [sky(), house_front(), car(), walkers(), lines, kitchen(),
                     {"prefab": "ui/opening-screen", "name": "Screen", "overrides": [
                         {"path": "Skip", "component": "ButtonCall", "fields": {"target": ref(".", "OpeningSystem")}}]}]}

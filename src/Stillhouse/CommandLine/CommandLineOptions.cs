@@ -45,6 +45,9 @@ internal sealed class CommandLineOptions
     public List<(int Frame, string Path)> ClicksAt { get; } = [];
     public bool NoAudio { get; set; }
 
+    /// <summary>The opening story is left out (--skip-opening), for runs that only want the play scene.</summary>
+    public bool SkipOpening { get; set; }
+
     /// <summary>The game plays itself (--autoplay), from a fresh profile unless a data folder is named.</summary>
     public bool Autoplay { get; set; }
 

@@ -270,7 +270,7 @@ public sealed class CommandLineTests : PlatformTest
     public void The_mode_flag_is_the_mode_of_the_new_game_a_fresh_profile_starts(string flag, string savedMode)
     {
         // A run as far as the first game, in a process of its own: its play scene leaves nothing in this one.
-        var (exit, errors) = RunGameProcess("--headless --frames 90 --frame-time 0.05 " + flag + " --data-dir " + Folder);
+        var (exit, errors) = RunGameProcess("--headless --skip-opening --frames 90 --frame-time 0.05 " + flag + " --data-dir " + Folder);
         Assert.True(exit == 0, errors);
         // The profile is written as the run ends, and its save line carries the saved game with its mode.
         var log = File.ReadAllText(Path.Combine(Folder, "stillhouse.log"));

@@ -20,6 +20,8 @@ public abstract class PlayThroughTest : GameTest
     protected PlayThroughTest(string? mode = null)
     {
         if (mode is not null) Runtime.GetSystem<LaunchChoices>().Mode = mode;
+        // The opening story has tests of its own; these go straight on to play.
+        Runtime.GetSystem<LaunchChoices>().SkipOpening = true;
         GameContent.Register();
         Assert.Empty(SceneCatalog.Register(Runtime.Scenes));
         Runtime.Scenes.LoadSceneNow("Loading");
