@@ -42,11 +42,13 @@ SUN = "#ffb070"
 WARM = "#ffc880"
 
 scene.MATERIALS.update({
-    "lit window": {"color": "#f4c070", "emission": "#e89a40", "emissionStrength": 1.0, "unlit": True},
+    "lit window": {"color": "#e8b468", "emission": "#d08a40", "emissionStrength": 1.0, "unlit": True},
+    "roast": {"color": "#9a5426", "texture": "Noise"},
+    "bread": {"color": "#c8904c", "texture": "Noise"},
     "dusk sky": {"color": "#e8986a", "emission": "#f0a060", "emissionStrength": 1.0, "unlit": True},
-    "sun": {"color": "#fff0c0", "emission": "#ffd080", "emissionStrength": 2.0, "unlit": True},
+    "sun": {"color": "#ffc070", "emission": "#ff9840", "emissionStrength": 2.0, "unlit": True},
     "hall wall": {"color": "#c8a882", "texture": "Wallpaper", "tiling": [2, 2]},
-    "tablecloth": {"color": "#e8dcc4", "texture": "Fabric", "tiling": [3, 2]},
+    "tablecloth": {"color": "#f4e6c8", "texture": "Plaster", "tiling": [2, 1]},
     "road": {"color": "#5a5856", "texture": "Concrete", "tiling": [40, 2]},
     "road line": {"color": "#d8d0b0", "texture": "Concrete"},
 })
@@ -92,7 +94,12 @@ def house_front():
             continue
         if kept["name"].startswith("Pane"):
             kept["components"] = [scene.renderer("lit window")]
+            parts += mullions(kept)
         parts.append(kept)
+    # The house's other three walls, which the play scene has as its rooms' own.
+    parts += [aabb("House Wall W", -46, -45.5, 0, 15.2, -0.5, 85.5, "siding", collider=False),
+              aabb("House Wall E", 90.5, 91, 0, 15.2, -0.5, 85.5, "siding", collider=False),
+              aabb("House Wall N", -46, 91, 0, 15.2, 85, 85.5, "siding", collider=False)]
     # A long road with its centre line, running east and west past the gate.
     parts += [aabb("Road", -400, 200, -0.5, 0.01, -67, -55, "road", collider=False)]
     for i in range(30):
@@ -119,6 +126,14 @@ def house_front():
     return node("House Front", children=parts)
 
 
+def mullions(pane):
+    """A cross of glazing bars over a lit window pane, on its outer face."""
+    (x, y, z), (w, h, _d) = pane["position"], pane["scale"]
+    name = pane["name"]
+    return [box(name + " Bar V", [x, y, z - 0.15], [0.3, h, 0.1], "dark wood", collider=False),
+            box(name + " Bar H", [x, y + h * 0.12, z - 0.15], [w, 0.3, 0.1], "dark wood", collider=False)]
+
+
 def front_door():
     """The front door in the facade's gap at x 5, hinged at its west edge, opening into the hall (+z)."""
     leaf = node("Leaf", [2.3, 5.19, 0], [4.6, 10.38, 0.3], components=[scene.renderer("door", static=False)])
@@ -138,9 +153,9 @@ def sky():
     return node("Evening", children=[
         node("Sun Light", rot=[14, 25, 0], components=[{"type": "Light", "fields": {
             "Type": "Directional", "Color": linear(SUN), "Intensity": 1.1}}]),
-        node("Sky Light", rot=[60, 200, 0], components=[{"type": "Light", "fields": {
-            "Type": "Directional", "Color": linear("#8090c0"), "Intensity": 0.3}}]),
-        box("Sun", [-110, 38, -300], [26, 26, 26], "sun", collider=False, primitive="Sphere"),
+        node("Sky Light", rot=[25, 200, 0], components=[{"type": "Light", "fields": {
+            "Type": "Directional", "Color": linear("#d8b8c0"), "Intensity": 0.85}}]),
+        box("Sun", [-130, 16, -300], [34, 34, 34], "sun", collider=False, primitive="Sphere"),
     ])
 
 
@@ -165,9 +180,10 @@ def line(name, points):
 
 CAR_START = (-150, 0, -61)
 CAR_LINE = [CAR_START, (-60, 0, -61), (-26, 0, -60.5), (-12, 0, -59.5), (-8, 0, -59.2)]
-FATHER_LINE = [(-5.5, 0, -55.2), (3.6, 0, -51.5), (3.6, 0, -20), (3.2, 0, -7.2)]
-MOTHER_LINE = [(-8.5, 0, -55.2), (6.4, 0, -51.5), (6.6, 0, -20), (7.0, 0, -7.0)]
-TOM_LINE = [(-12, 0, -55.5), (5, 0, -53.5), (5.1, 0, -22), (5.1, 0, -10.2)]
+# The boy runs ahead through the gate and waits by the porch step; his parents come up behind him side by side.
+FATHER_LINE = [(-8, 0, -55.2), (3.6, 0, -51.5), (3.6, 0, -20), (2.9, 0, -9.2)]
+MOTHER_LINE = [(-11, 0, -55.4), (6.4, 0, -51.5), (6.6, 0, -20), (7.6, 0, -9.0)]
+TOM_LINE = [(-1, 0, -54.8), (5, 0, -52.5), (5.1, 0, -22), (5.1, 0, -5.6)]
 
 
 def car():
@@ -186,7 +202,8 @@ def walkers():
         person("Father", "npc/father", FATHER_LINE[0], 60, active=False),
         person("Mother", "npc/mother", MOTHER_LINE[0], 60, active=False),
         person("Tom", "npc/boy", TOM_LINE[0], 60, active=False),
-        person("Grandmother", "npc/grandmother", [5, 0, 2.6], 180, active=False),
+        # Clear of the leaf's swing into the hall, in the light of the doorway.
+        person("Grandmother", "npc/grandmother", [6.1, 0, 3.9], 195, active=False),
     ])
 
 
@@ -214,6 +231,11 @@ def kitchen():
               model("Fruit Bowl", [0, top + 0.06, 0], "models/fruit-bowl.gltf"),
               model("Candle", [-1.6, top + 0.06, 0.4], "models/candle.gltf"),
               model("Bottle", [1.8, top + 0.06, -0.2], "models/bottle.gltf")]
+    # Grandma's big meal: a roast on its platter, a loaf and a pot.
+    parts += [box("Platter", [-0.2, top + 0.1, -1.3], [3.2, 0.04, 2.2], "porcelain", collider=False, primitive="Cylinder"),
+              box("Roast", [-0.2, top + 0.6, -1.3], [2.0, 1.0, 1.4], "roast", collider=False, primitive="Sphere"),
+              box("Loaf", [3.0, top + 0.4, -1.4], [1.8, 0.7, 1.0], "bread", collider=False, primitive="Sphere"),
+              box("Pot", [-3.4, top + 0.5, -0.6], [1.3, 0.45, 1.3], "dark metal", collider=False, primitive="Cylinder")]
     for i, (x, z) in enumerate([(-2.6, 2.3), (2.6, 2.3), (-4.6, 0), (4.6, 0)]):
         parts += [model(f"Plates {i}", [x, top + 0.06, z], "models/plates.gltf"),
                   model(f"Cup {i}", [x + 1.0, top + 0.06, z - 0.6 if z else 1.0], "models/cup.gltf")]
@@ -223,8 +245,9 @@ def kitchen():
         parts.append(model(name, [x, 0, z], "models/kitchen-chair.gltf", yaw=yaw))
     parts.append(hanging("Table Lamp", "pendant", [0, 11.2, 0], WARM, 1.3, 30, ceiling=13.5))
     parts.append(scene.light("Stove Glow", [13, 7, 10], "#ffb070", 0.5, 16))
+    parts.append(scene.light("Table Glow", [0, 8.5, -4], WARM, 0.8, 18))
     family = [person("Father", "npc/father", [-2.6, -0.35, 4.15], 180),
-              person("Tom", "npc/boy", [2.6, 0.45, 4.6], 180),
+              person("Tom", "npc/boy", [2.6, 1.35, 4.6], 180),
               person("Mother", "npc/mother", [-6.65, 0, 0], 90, pose="Eat"),
               person("Grandmother", "npc/grandmother", [6.7, 0.2, 0], -90, pose="Eat")]
     return node("Kitchen", [kx, ky, kz], children=parts + family)
@@ -241,8 +264,8 @@ def viewpoint(position, target):
 def story():
     kx, ky, kz = KITCHEN
     car_pos, car_rot = viewpoint((CAR_START[0] - 20, 9, -76), (CAR_START[0] + 22, 3, -58))
-    walk_pos, walk_rot = viewpoint((17, 10, -8), (0, 3, -40))
-    door_pos, door_rot = viewpoint((11, 7.5, -27), (5, 6.2, 0))
+    walk_pos, walk_rot = viewpoint((15, 8, -5), (2, 4.5, -40))
+    door_pos, door_rot = viewpoint((5.6, 8.2, -30), (5.4, 6.0, 0))
     kitchen_pos, kitchen_rot = viewpoint((kx, 10.5, kz - 15.5), (kx, 4.2, kz + 2.5))
     fields = {
         "_cameraPhaseCarPosition": car_pos, "_cameraPhaseCarRotation": car_rot,

@@ -63,7 +63,11 @@ internal sealed class CommandLineOptions
             ScreenshotPath = ScreenshotPath,
             DataFolder = dataFolder,
         };
-        if (FrameTime is { } frameTime) host.FrameTime = frameTime;
+        if (FrameTime is { } frameTime)
+        {
+            host.FrameTime = frameTime;
+            host.FixedFrameTime = true;
+        }
         if (Width is { } width) host.Width = width;
         if (Height is { } height) host.Height = height;
         return host;

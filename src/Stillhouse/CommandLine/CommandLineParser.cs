@@ -17,7 +17,7 @@ internal static class CommandLineParser
         new("--help", null, "list the flags and subcommands, then exit", static (o, _) => Set(() => o.Command = Command.Help)),
         new("--headless", null, "run without a window, sound or wall clock (for machines without a display)", static (o, _) => Set(() => o.Headless = true)),
         new("--frames", "N", "stop after N frames, as closing the window would", static (o, v) => Count("--frames", v, 0, n => o.Frames = n)),
-        new("--frame-time", "S", "seconds of each headless frame (default 1/60)", static (o, v) => Seconds("--frame-time", v, s => o.FrameTime = s)),
+        new("--frame-time", "S", "seconds of each headless frame (default 1/60); in a window, a fixed step in place of the wall clock", static (o, v) => Seconds("--frame-time", v, s => o.FrameTime = s)),
         new("--data-dir", "PATH", "keep the profile, preferences, log and screenshots in PATH", static (o, v) => Text("--data-dir", v, t => o.DataDir = t)),
         new("--seed", "N", "seed the game's random numbers so a run repeats", static (o, v) => Integer("--seed", v, n => o.Seed = n)),
         new("--scene", "NAME", "start in the scene NAME instead of the game's first scene", static (o, v) => Text("--scene", v, t => o.Scene = t)),
