@@ -163,7 +163,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>A typographic quote (‘ ’ “ ”) with no Chinese or Japanese character beside it.</summary>
-    private static bool IsQuoteAmongLatin(string text, int index)
+    internal static bool IsQuoteAmongLatin(string text, int index)
     {
         if (text[index] is not ('\u2018' or '\u2019' or '\u201C' or '\u201D')) return false;
         var before = index > 0 ? text[index - 1] : ' ';
