@@ -12,6 +12,7 @@ The front of the house is the play scene's own yard (build_house.yard(): facade,
 house the family walks up to is the one the boy escapes from; only its drawn parts are taken, and the windows glow.
 The kitchen stands far off to the east, at KITCHEN. Re-run from the repository root:
     python3 tools/house/opening.py
+--check writes nothing and fails when the committed files differ from what the script makes (./test runs it).
 """
 
 import json
@@ -112,7 +113,7 @@ def house_front():
                                          (-205, -97, "models/tree-round.gltf", 1.1), (-112, -45, "models/tree-fir.gltf", 1.2),
                                          (-168, -47, "models/tree-broad.gltf", 1.3), (-60, -104, "models/tree-fir.gltf", 1.0),
                                          (-228, -45, "models/tree-round.gltf", 1.3), (-260, -98, "models/tree-fir.gltf", 1.2),
-                                         (-80, -44, "models/tree-round.gltf", 1.0), (-30, -100, "models/tree-broad.gltf", 1.3),
+                                         (-80, -44, "models/tree-round.gltf", 1.0), (-70, -100, "models/tree-broad.gltf", 1.3),
                                          (22, -96, "models/tree-fir.gltf", 1.2)]):
         parts.append(model(f"Roadside Tree {i}", [x, 0, z], kind, yaw=(i * 97) % 360, scale=[s, s, s]))
     # The hall seen through the open door: warm wallpaper, a floor and a lamp.
@@ -359,20 +360,31 @@ HEADER = {
 }
 
 
-def write(path, data):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as out:
-        out.write(HEADER[path])
-        out.write(json.dumps(data, indent=1, ensure_ascii=False))
-        out.write("\n")
+def text_of(path, data):
+    return HEADER[path] + json.dumps(data, indent=1, ensure_ascii=False) + "\n"
 
 
 def main():
     boy = build_prefabs.person("boy", "Mother", 0.7, 0.95)
     boy["name"] = "Boy"
-    write(BOY, boy)
-    write(SCREEN, screen())
-    write(STORY, story())
+    files = {BOY: boy, SCREEN: screen(), STORY: story()}
+    if "--check" in sys.argv[1:]:
+        stale = []
+        for path, data in files.items():
+            try:
+                with open(path, encoding="utf-8") as f:
+                    same = f.read() == text_of(path, data)
+            except OSError:
+                same = False
+            if not same:
+                stale.append(os.path.relpath(path, ROOT))
+        for path in stale:
+            print("opening: %s differs from what tools/house/opening.py makes of it" % path, file=sys.stderr)
+        sys.exit(1 if stale else 0)
+    for path, data in files.items():
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        with open(path, "w", encoding="utf-8") as out:
+            out.write(text_of(path, data))
 
 
 if __name__ == "__main__":

@@ -69,6 +69,25 @@ public sealed class OpeningSceneTests : GameTest
     }
 
     [Fact]
+    public void A_tap_on_the_skip_button_skips_and_a_finger_on_the_screen_hides_the_key_badge_until_a_key_is_pressed()
+    {
+        Step(30);
+        var skip = Story.Node.Find("Screen/Skip")!;
+        var badge = Story.Node.Find("Screen/Skip/Key")!;
+        Keys.SetTouch(3, skip.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Step(2);
+        Keys.ReleaseTouch(3);
+        Step(2);
+        Assert.Equal(OpeningSystem.PhaseSkipped, Story._phaseNumber);
+        Assert.False(badge.ActiveSelf);
+        Keys.PressKey(Key.Space);
+        Step();
+        Keys.ReleaseKey(Key.Space);
+        Step();
+        Assert.True(badge.ActiveSelf);
+    }
+
+    [Fact]
     public void The_autoplay_skips_the_story_with_the_skip_key_and_goes_on_to_play()
     {
         CountPlaySceneLoads();
