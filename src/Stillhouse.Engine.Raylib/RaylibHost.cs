@@ -29,6 +29,7 @@ public sealed class RaylibHost : IHost
         if (window is null) return 2;
         if (!options.Windowed) window.Window.EnterFullscreen();
         var presenter = new WindowPresenter(options, window.Window, window.Audio, window.Composer, window.Interface);
-        return new HostLoop().Run(options, new StopwatchClock(), presenter);
+        IFrameClock clock = options.FixedFrameTime ? new FixedStepClock(options.FrameTime) : new StopwatchClock();
+        return new HostLoop().Run(options, clock, presenter);
     }
 }

@@ -30,6 +30,7 @@ internal static class GameBoot
         if (options.Mode is { } mode) runtime.GetSystem<Game.Core.LaunchChoices>().Mode = mode;
         if (options.Language is { } language) runtime.GetSystem<Game.Core.LaunchChoices>().Language = language;
         if (options.ConsentRequired) runtime.GetSystem<Game.Services.LocalServices>().DebugGeographyOverride = Game.Services.ConsentDebugGeography.EEA;
+        if (options.SkipOpening) runtime.GetSystem<Game.Core.LaunchChoices>().SkipOpening = true;
         runtime.Scenes.LoadSceneNow(first);
     }
 

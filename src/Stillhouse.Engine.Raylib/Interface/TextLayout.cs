@@ -89,6 +89,15 @@ internal sealed class TextLayout
             var info = font.Glyphs[glyph];
             var source = font.Recs[glyph];
             var advance = (info.AdvanceX > 0 ? info.AdvanceX : source.Width) * scale;
+            var offsetX = info.OffsetX * scale;
+            if (IsQuoteAmongLatin(plain, i))
+            {
+                // The typeface is a Chinese one, whose quotes fill a whole square: among Latin letters each takes
+                // the width of its own mark and a little room either side.
+                var room = font.BaseSize * 0.06f * scale;
+                offsetX = room;
+                advance = source.Width * scale + 2f * room;
+            }
             var breakable = c == ' ' || c >= 0x2E80;
             if (wrap && lineWidth + advance > rect.Width && _line.Count > lineStart && c != ' ')
             {
@@ -115,7 +124,7 @@ internal sealed class TextLayout
                 lastBreak = _line.Count;
                 widthAtBreak = lineWidth;
             }
-            _line.Add(new LinePart(lineWidth, advance, c == ' ', i, run, source, info.OffsetX * scale, info.OffsetY * scale, scale));
+            _line.Add(new LinePart(lineWidth, advance, c == ' ', i, run, source, offsetX, info.OffsetY * scale, scale));
             lineWidth += advance;
             if (c == ' ')
             {
@@ -151,6 +160,15 @@ internal sealed class TextLayout
                 _quads.Add(new GlyphQuad(x, y, w, h, part.Source, part.CharIndex, part.Run));
             }
         }
+    }
+
+    /// <summary>A typographic quote (‘ ’ “ ”) with no Chinese or Japanese character beside it.</summary>
+    internal static bool IsQuoteAmongLatin(string text, int index)
+    {
+        if (text[index] is not ('\u2018' or '\u2019' or '\u201C' or '\u201D')) return false;
+        var before = index > 0 ? text[index - 1] : ' ';
+        var after = index + 1 < text.Length ? text[index + 1] : ' ';
+        return before < 0x2E80 && after < 0x2E80;
     }
 
     private readonly record struct LinePart(float X, float Advance, bool IsSpace, int CharIndex, int Run, Rectangle Source, float OffsetX, float OffsetY, float Scale);

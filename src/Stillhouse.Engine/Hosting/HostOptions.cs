@@ -12,6 +12,10 @@ public sealed class HostOptions
     /// <summary>Seconds of each headless frame.</summary>
     public double FrameTime { get; set; } = 1.0 / 60.0;
 
+    /// <summary>A window steps by <see cref="FrameTime"/> too instead of by the wall clock, so a screenshot at a
+    /// given frame always shows the same moment however fast the machine draws.</summary>
+    public bool FixedFrameTime { get; set; }
+
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Windowed { get; set; }

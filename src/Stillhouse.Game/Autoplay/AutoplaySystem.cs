@@ -203,8 +203,27 @@ public sealed class AutoplaySystem : RuntimeSystem
             foreach (var s in _hands.TapButton("PopupUICanvas/ContinuteGamePopup/Panel/ContinueButton")) yield return s;
     }
 
+    private Opening.OpeningSystem? _story;
+    private bool _skipHeld;
+
+    // The opening story is skipped as a player would, with the skip button's key: down one frame, up the next.
+    private void SkipTheOpening(InputState input)
+    {
+        if (_skipHeld)
+        {
+            input.ReleaseKey(Key.Space);
+            _skipHeld = false;
+            return;
+        }
+        if (_story is null || _story.IsDestroyed) _story = Runtime.FindObjectOfType<Opening.OpeningSystem>();
+        if (_story is not { _IsOpening: true, IsSceneRequested: false } || _story._phaseNumber == Opening.OpeningSystem.PhaseSkipped) return;
+        input.PressKey(Key.Space);
+        _skipHeld = true;
+    }
+
     private bool ReadyToPlay()
     {
+        if (Manager.InstanceIfAny is { Scene: Core.Scene.Loading }) SkipTheOpening(Runtime.GetSystem<InputState>());
         if (_hands?.Game is { _GameState: GameManager.GameState.Home } && Manager.InstanceIfAny is { IsLoading: false })
         {
             if (++_atHome <= SettleFrames) return false;

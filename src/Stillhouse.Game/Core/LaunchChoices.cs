@@ -13,6 +13,10 @@ public sealed class LaunchChoices : RuntimeSystem
     private string? _mode;
     private string? _language;
 
+    /// <summary>The opening story is left out and the play scene loaded as soon as the opening advert step is done
+    /// (tests that start from the loading scene, to reach play without sitting through the story).</summary>
+    public bool SkipOpening { get; set; }
+
     /// <summary>"Easy", "Normal" or "Hard"; null leaves the controller's own default.</summary>
     public string? Mode
     {

@@ -49,6 +49,9 @@ internal sealed class CommandLineOptions
     public List<(int Frame, string Path)> ClicksAt { get; } = [];
     public bool NoAudio { get; set; }
 
+    /// <summary>The opening story is left out (--skip-opening), for runs that only want the play scene.</summary>
+    public bool SkipOpening { get; set; }
+
     /// <summary>The game plays itself (--autoplay), from a fresh profile unless a data folder is named.</summary>
     public bool Autoplay { get; set; }
 
@@ -67,7 +70,11 @@ internal sealed class CommandLineOptions
             ScreenshotPath = ScreenshotPath,
             DataFolder = dataFolder,
         };
-        if (FrameTime is { } frameTime) host.FrameTime = frameTime;
+        if (FrameTime is { } frameTime)
+        {
+            host.FrameTime = frameTime;
+            host.FixedFrameTime = true;
+        }
         if (Width is { } width) host.Width = width;
         if (Height is { } height) host.Height = height;
         return host;

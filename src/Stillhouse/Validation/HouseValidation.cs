@@ -52,7 +52,8 @@ internal static class HouseValidation
         }
         if (house.Boy is null)
         {
-            if (house.Doors.Count > 0) problems.Add(new SceneProblem(loaded.File, null, null, null, "the house has no PlayerHandle, so where the boy starts is unknown and the order of doors and tools was not checked"));
+            // A door that needs nothing (the front door of the opening story) has no order of keys to check.
+            if (house.Doors.Exists(door => door.IsRequireNotUseImplements())) problems.Add(new SceneProblem(loaded.File, null, null, null, "the house has no PlayerHandle, so where the boy starts is unknown and the order of doors and tools was not checked"));
             return problems;
         }
 

@@ -271,7 +271,7 @@ public sealed class CommandLineTests : PlatformTest
     {
         // A run as far as the first game, in a process of its own: its play scene leaves nothing in this one. The
         // start-up advert's card comes first and stops the game until it closes.
-        var (exit, errors) = RunGameProcess("--headless --frames 200 --frame-time 0.05 " + flag + " --data-dir " + Folder);
+        var (exit, errors) = RunGameProcess("--headless --skip-opening --frames 200 --frame-time 0.05 " + flag + " --data-dir " + Folder);
         Assert.True(exit == 0, errors);
         // The profile is written as the run ends, and its save line carries the saved game with its mode.
         var log = File.ReadAllText(Path.Combine(Folder, "stillhouse.log"));
@@ -296,7 +296,7 @@ public sealed class CommandLineTests : PlatformTest
     public void An_autoplay_ended_after_the_fifth_mission_continues_from_the_saved_missions_and_wins()
     {
         // Ended by its frames a little after the clock, with the profile kept: the next start is a returning player's.
-        var (firstExit, firstOutput, _) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --seed 2 --frames 7000 --data-dir " + Folder);
+        var (firstExit, firstOutput, _) = RunGameProcessWithOutput("--autoplay --headless --no-audio --mode Easy --seed 2 --frames 7600 --data-dir " + Folder);
         Assert.Equal(1, firstExit);
         Assert.Contains("mission 6 of 11 reached at ", firstOutput, StringComparison.Ordinal);
         Assert.DoesNotContain("mission 7 of 11", firstOutput, StringComparison.Ordinal);

@@ -96,6 +96,7 @@ public sealed class HomeAndPopupContentTests : GameTest
     [Fact]
     public void A_returning_player_lands_on_the_home_screen_and_play_starts_the_game_there()
     {
+        Runtime.GetSystem<LaunchChoices>().SkipOpening = true;
         Runtime.Scenes.LoadSceneNow("Loading");
         StepPastTheStartupAdvert();
         Step(60 * 4);

@@ -21,6 +21,8 @@ public abstract class PlayThroughTest : GameTest
     protected PlayThroughTest(string? mode = null, Action<Runtime>? prepare = null)
     {
         if (mode is not null) Runtime.GetSystem<LaunchChoices>().Mode = mode;
+        // The opening story has tests of its own; these go straight on to play.
+        Runtime.GetSystem<LaunchChoices>().SkipOpening = true;
         prepare?.Invoke(Runtime);
         GameContent.Register();
         Assert.Empty(SceneCatalog.Register(Runtime.Scenes));

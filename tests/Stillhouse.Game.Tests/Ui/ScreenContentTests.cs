@@ -37,6 +37,7 @@ public sealed class ScreenContentTests : GameTest
     [Fact]
     public void The_game_starts_behind_the_loading_screen_which_fills_outlives_the_reload_and_goes_once_play_begins()
     {
+        Runtime.GetSystem<LaunchChoices>().SkipOpening = true;
         Runtime.Scenes.LoadSceneNow("Loading");
         var manager = Manager.Instance!;
         var loading = manager.LoadingUI()!;

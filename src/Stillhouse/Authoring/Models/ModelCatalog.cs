@@ -42,6 +42,7 @@ internal static class ModelCatalog
         .. ItemBarModels.All,
         .. ToyModels.All,
         .. EffectsModels.All,
+        .. OpeningModels.All,
     ];
 
     private static Vector2 Round(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));

@@ -30,7 +30,7 @@ internal static class PeopleModels
         .. DogModels.All,
     ];
 
-    private static IEnumerable<(string File, Func<Model> Build)> Person(PersonFigure f)
+    internal static IEnumerable<(string File, Func<Model> Build)> Person(PersonFigure f)
     {
         yield return (f.File("head"), () => Head(f));
         yield return (f.File("hips"), () => Hips(f));
