@@ -36,17 +36,21 @@ public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
         var text = _textTutorial;
         text.Value = "";
         Tween.Kill(text);
-        text.TweenText(msg, TypingSeconds).OnComplete(() =>
+        // The player may want the words at once, and may want them to stay longer than the standard time.
+        var typing = Settings.PlayerSettings.ChoiceOf(Settings.PlayerSettings.MessageTyping) == 1 ? 0f : TypingSeconds;
+        text.TweenText(msg, typing).OnComplete(() =>
         {
             CoroutineHandler.StopStaticCoroutine(_clearing);
             _clearing = CoroutineUtils.PlayCoroutine(() =>
             {
                 if (!text.IsDestroyed) text.Value = "";
-            }, ReadingSeconds(msg));
+            }, ReadingSeconds(msg) * StayFactor);
         });
     }
 
-    /// <summary>Seconds a complete message stays: one, or its reading time when that is longer.</summary>
+    private static float StayFactor => Settings.PlayerSettings.MessageStays[Settings.PlayerSettings.ChoiceOf(Settings.PlayerSettings.MessageDuration)];
+
+    /// <summary>Seconds a complete message stays at the standard time: one, or its reading time when that is longer.</summary>
     public static float ReadingSeconds(string msg) => MathF.Max(ShownSeconds, msg.Length / ReadingCharactersPerSecond);
 
     public void ResetTouch()

@@ -66,6 +66,8 @@ public sealed class PopupNavigation : Component
             ShowKeys(false);
             return;
         }
+        // A bind slot waiting for a key takes every key, Esc and Enter too.
+        if (Settings.KeyCapture.TakesKeys) return;
         if (Input.MouseDelta != Vector2.Zero || Input.GetMouseButtonDown(MouseButton.Left)) _keysInUse = false;
         var move = ReadMove();
         var press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space) ||
