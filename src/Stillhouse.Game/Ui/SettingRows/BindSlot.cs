@@ -8,8 +8,8 @@ namespace Stillhouse.Game.Ui.SettingRows;
 
 /// <summary>
 /// One of the two binds of an action on the keys page. A press of its button waits for the next key or mouse
-/// button, which becomes the bind at once (stored, and working in play from the next frame); Esc gives up the wait
-/// and Backspace clears the slot. A bind another action shares is written in the conflict colour.
+/// button, which becomes the bind at once (stored, and working in play from the next frame); Esc or the gamepad's
+/// back button gives up the wait and Backspace clears the slot. A bind another action shares is written in the conflict colour.
 /// </summary>
 public sealed class BindSlot : Component
 {
@@ -54,7 +54,7 @@ public sealed class BindSlot : Component
         KeyCapture.Watch();
         if (IsWaiting && _bound is { } action)
         {
-            if (Input.GetKeyDown(Key.Escape))
+            if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))
             {
                 KeyCapture.Cancel(this);
                 Show();
