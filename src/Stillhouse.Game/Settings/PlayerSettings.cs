@@ -29,14 +29,16 @@ public static partial class PlayerSettings
 
     public static int ChoiceOf(SettingDefinition setting) => (int)Get(setting);
 
-    /// <summary>Keeps <paramref name="value"/> (brought into range), writes the preferences and applies it.</summary>
-    public static void Set(SettingDefinition setting, float value)
+    /// <summary>Keeps <paramref name="value"/> (brought into range), applies it and writes the preferences file, or,
+    /// with <paramref name="save"/> false (a slider being dragged), leaves the write to the caller's next
+    /// <see cref="Preferences.Save"/>.</summary>
+    public static void Set(SettingDefinition setting, float value, bool save = true)
     {
         var values = _values ??= Load();
         value = setting.Clamp(value);
         values[setting.Index] = value;
         Store(setting, value);
-        Preferences.Save();
+        if (save) Preferences.Save();
         Version++;
         setting.Apply(value);
     }

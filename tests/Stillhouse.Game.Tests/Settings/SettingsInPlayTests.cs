@@ -185,4 +185,26 @@ public sealed class SettingsInPlayTests : HudTest
         Assert.Equal(0, Preferences.GetInt("captions", 1));
         Assert.Equal("Off", Control("Panel/Pages/Text/captions/Button/Value").GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void The_field_of_view_slider_moves_a_step_with_the_right_arrow_and_the_view_widens_at_once()
+    {
+        Popups.Popup(Popup.Setting, null, null, []);
+        Step(20);
+        var navigation = Popups.Node.GetComponent<PopupNavigation>()!;
+        var slider = Control("Panel/Pages/Display/display_field_of_view/Slider").GetComponent<Slider>()!;
+        Press(Key.Down);
+        for (var i = 0; i < 12 && !ReferenceEquals(navigation.Selected, slider); i++) Press(Key.Down);
+        Assert.Same(slider, navigation.Selected);
+        var camera = Game._mainCamera!;
+        var before = camera.FieldOfView;
+
+        Press(Key.Right);
+
+        Assert.Equal(95f, PlayerSettings.Get(PlayerSettings.FieldOfView));
+        Assert.Equal("95°", Control("Panel/Pages/Display/display_field_of_view/Value").GetComponent<Text>()!.Value);
+        Assert.True(camera.FieldOfView > before, "the view did not widen");
+        Assert.False(Preferences.Store.HasUnsavedChanges);
+        Assert.Equal(95f, new PreferenceStore(Preferences.Store.FilePath).GetFloat("display_field_of_view"));
+    }
 }

@@ -1,11 +1,14 @@
 using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
+using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Ui.SettingRows;
 
 /// <summary>A row of the settings popup that holds a number: its slider moves the setting named by
-/// <see cref="_setting"/> (stored and applied at once, onto the setting's steps) and its text writes the value.</summary>
+/// <see cref="_setting"/> (applied at once, onto the setting's steps) and its text writes the value. The preferences
+/// file is written once the mouse lets go of the slider, not on every frame of a drag.</summary>
 public sealed class SettingSlider : Component
 {
     public string _setting = "";
@@ -15,6 +18,7 @@ public sealed class SettingSlider : Component
     private SettingDefinition? _definition;
     private Action<float>? _onChange;
     private int _shownVersion = -1;
+    private bool _unsaved;
 
     protected override void Awake()
     {
@@ -30,7 +34,19 @@ public sealed class SettingSlider : Component
 
     protected override void Update()
     {
+        if (_unsaved && !Input.GetMouseButton(MouseButton.Left)) Save();
         if (_shownVersion != PlayerSettings.Version) Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_unsaved) Save();
+    }
+
+    private void Save()
+    {
+        _unsaved = false;
+        Preferences.Save();
     }
 
     protected override void OnDestroy()
@@ -41,7 +57,8 @@ public sealed class SettingSlider : Component
     public void Change(float value)
     {
         if (_definition is null) return;
-        PlayerSettings.Set(_definition, value);
+        PlayerSettings.Set(_definition, value, save: false);
+        _unsaved = true;
         Show();
     }
 
