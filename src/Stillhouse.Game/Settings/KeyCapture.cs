@@ -12,6 +12,7 @@ public static class KeyCapture
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static int _endedFrame = -1;
+    private static int _beganFrame = -1;
     private static MouseButton? _heldButton;
 
     /// <summary>The slot waiting, or null.</summary>
@@ -20,10 +21,18 @@ public static class KeyCapture
     /// <summary>Whether the keys of this frame belong to the capture.</summary>
     public static bool TakesKeys => Waiting is not null || _endedFrame == Time.FrameCount;
 
+    /// <summary>Whether the wait began in this frame, whose keys started it.</summary>
+    public static bool JustBegan => Waiting is not null && _beganFrame == Time.FrameCount;
+
     /// <summary>Whether a click now is the release of the mouse button just bound.</summary>
     public static bool SwallowsClick => _heldButton is not null || _endedFrame == Time.FrameCount;
 
-    public static void Begin(object slot) => Waiting = slot;
+    /// <summary>Waits for a key from the next frame on: the key that started the wait (Enter on the slot) is not it.</summary>
+    public static void Begin(object slot)
+    {
+        Waiting = slot;
+        _beganFrame = Time.FrameCount;
+    }
 
     public static void Cancel(object slot)
     {
@@ -38,7 +47,7 @@ public static class KeyCapture
     {
         bind = InputBind.None;
         if (_heldButton is { } held && !Input.GetMouseButton(held)) _heldButton = null;
-        if (!ReferenceEquals(Waiting, slot)) return false;
+        if (!ReferenceEquals(Waiting, slot) || _beganFrame == Time.FrameCount) return false;
         for (var i = 0; i < 3; i++)
         {
             if (!Input.GetMouseButtonDown((MouseButton)i)) continue;
@@ -65,6 +74,7 @@ public static class KeyCapture
     {
         Waiting = null;
         _endedFrame = -1;
+        _beganFrame = -1;
         _heldButton = null;
     }
 

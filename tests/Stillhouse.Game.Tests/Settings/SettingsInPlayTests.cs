@@ -207,4 +207,23 @@ public sealed class SettingsInPlayTests : HudTest
         Assert.False(Preferences.Store.HasUnsavedChanges);
         Assert.Equal(95f, new PreferenceStore(Preferences.Store.FilePath).GetFloat("display_field_of_view"));
     }
+
+    [Fact]
+    public void Enter_on_a_bind_slot_waits_for_the_next_key_instead_of_binding_enter()
+    {
+        OpenKeysPage();
+        var navigation = Popups.Node.GetComponent<PopupNavigation>()!;
+        Press(Key.Down);
+        for (var i = 0; i < 30 && navigation.Selected?.Node.Parent?.Name != "Hint"; i++) Press(Key.Down);
+        var bind = navigation.Selected!.Node.GetComponent<BindSlot>()!;
+        Assert.Equal(GameAction.Hint, bind.Action);
+
+        Press(Key.Enter);
+        Assert.True(bind.IsWaiting);
+        Press(Key.Enter);
+
+        Assert.False(bind.IsWaiting);
+        Assert.Equal(InputBind.Of(Key.Enter), InputBindings.Get(GameAction.Hint, bind._slot));
+        Assert.Equal(["Setting"], OpenPopups());
+    }
 }

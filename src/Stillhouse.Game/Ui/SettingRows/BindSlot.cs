@@ -54,6 +54,7 @@ public sealed class BindSlot : Component
         KeyCapture.Watch();
         if (IsWaiting && _bound is { } action)
         {
+            if (KeyCapture.JustBegan) return;
             if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))
             {
                 KeyCapture.Cancel(this);
