@@ -30,7 +30,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Vertical field of view in degrees, 1 to 179. While <see cref="FollowsDisplayFieldOfView"/> it is the
-    /// one that shows the display settings' horizontal field of view at this camera's aspect, and setting it does nothing.</summary>
+    /// one that shows the display settings' horizontal field of view at this camera's aspect; a value set meanwhile is kept for when it stops following.</summary>
     public float FieldOfView
     {
         get => FollowsDisplayFieldOfView ? Mathf.Clamp(DisplaySettings.VerticalFieldOfView(DisplaySettings.FieldOfView, Aspect), 1f, 179f) : _fieldOfView;
