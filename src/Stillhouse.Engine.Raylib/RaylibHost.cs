@@ -25,9 +25,8 @@ public sealed class RaylibHost : IHost
     {
         ArgumentNullException.ThrowIfNull(options);
         using var session = HostSession.Begin(options, headless: false);
-        using var window = WindowSession.Open(options.Title, options.Width, options.Height, uncapped: false, options.NoAudio);
+        using var window = WindowSession.Open(options.Title, options.Width, options.Height, uncapped: false, options.NoAudio, keepsWindow: options.Windowed);
         if (window is null) return 2;
-        if (!options.Windowed) window.Window.EnterFullscreen();
         var presenter = new WindowPresenter(options, window.Window, window.Audio, window.Composer, window.Interface);
         IFrameClock clock = options.FixedFrameTime ? new FixedStepClock(options.FrameTime) : new StopwatchClock();
         return new HostLoop().Run(options, clock, presenter);

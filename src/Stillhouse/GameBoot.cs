@@ -19,6 +19,7 @@ internal static class GameBoot
         RegisterComponentTypes();
         ApplyDisplaySettings();
         ApplyGraphicChoice();
+        Game.Settings.PlayerSettings.ApplyStored();
         // The music is made by the game itself; making it all takes a moment, so it starts at once, off the main thread.
         _ = Task.Run(Game.Audio.GameClips.PrepareAll);
         foreach (var problem in SceneCatalog.Register(runtime.Scenes)) Debug.LogError(problem.ToString());

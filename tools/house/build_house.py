@@ -320,7 +320,7 @@ def main():
     kept = [n for n in scene["nodes"] if n.get("name") not in dropped and n.get("prefab") not in ("demo-room", "player")]
     # The night sky behind everything is the fog's colour, so far things sink into it.
     boy = {"prefab": "player", "position": [-29, 4.05, 44], "overrides": [
-        {"path": "Player/Eyes/Main Camera", "component": "Camera", "fields": {"BackgroundColor": NIGHT}}]}
+        {"path": "Player/Eyes/Main Camera", "component": "Camera", "fields": {"BackgroundColor": NIGHT, "FollowsDisplayFieldOfView": True}}]}
     environment = next(n for n in kept if n.get("name") == "Environment")
     environment["components"][0]["fields"].update(ENVIRONMENT)
     at = next(i for i, n in enumerate(kept) if n.get("name") == "Game") + 1

@@ -64,11 +64,25 @@ internal sealed class FrameComposer : IDisposable
         // would make a software renderer read every pixel of the window back.
         // Render textures are stored bottom row first, hence the negative source height.
         var source = new Rectangle(0, 0, _targetWidth, -_targetHeight);
+        var window = new Rectangle(0, 0, screenWidth, screenHeight);
+        var brightness = DisplaySettings.Brightness;
         Rlgl.DisableColorBlend();
-        Rl.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.DrawTexturePro(_sceneTarget.Texture, source, window, Vector2.Zero, 0f, BrightnessTint(MathF.Min(brightness, 1f)));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Stats.DrawCalls++;
+        if (brightness <= 1f) return;
+        // A tint can only darken; brighter is the picture added once more at the part above one.
+        Rl.BeginBlendMode(BlendMode.Additive);
+        Rl.DrawTexturePro(_sceneTarget.Texture, source, window, Vector2.Zero, 0f, BrightnessTint(brightness - 1f));
+        Rl.EndBlendMode();
+        Stats.DrawCalls++;
+    }
+
+    private static Raylib_cs.Color BrightnessTint(float share)
+    {
+        var level = (byte)Math.Clamp((int)MathF.Round(share * 255f), 0, 255);
+        return new Raylib_cs.Color(level, level, level, (byte)255);
     }
 
     public void Dispose()

@@ -1,21 +1,29 @@
 using Raylib_cs;
 using Stillhouse.Engine.Platform;
+using Stillhouse.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stillhouse.Engine.Raylib.Hosting;
 
 /// <summary>
-/// The window's life: opening it (or saying in one line why it cannot), borderless fullscreen on F11,
-/// frame pacing from <see cref="Application"/>, the screen size for the engine and focus changes.
+/// The window's life: opening it (or saying in one line why it cannot), the window mode of
+/// <see cref="DisplaySettings.WindowMode"/> (F11 flips windowed and borderless fullscreen), frame pacing from
+/// <see cref="Application"/>, the screen size for the engine and focus changes.
 /// </summary>
 internal sealed class WindowController
 {
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = -1;
     private bool _focused = true;
+    private WindowMode? _appliedMode;
+    private WindowMode? _modeAtOpen;
 
     /// <summary>Ignore the display settings and draw as fast as possible (the benchmark).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>The window keeps the size it was opened with (the command line's --windowed) until the player picks
+    /// another window mode than the one stored; the benchmarks never leave it.</summary>
+    public bool KeepsWindow { get; init; }
 
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
     public bool Open(string title, int width, int height)
@@ -44,12 +52,13 @@ internal sealed class WindowController
         return true;
     }
 
-    /// <summary>Per frame, before the engine steps: pacing, F11, size, focus.</summary>
+    /// <summary>Per frame, before the engine steps: pacing, F11 and the window mode, size, focus.</summary>
     public void BeginFrame(bool fullscreenKey)
     {
         ApplyPacing();
-        // Borderless windowed keeps the monitor's video mode, unlike exclusive fullscreen.
-        if (fullscreenKey) Rl.ToggleBorderlessWindowed();
+        if (fullscreenKey)
+            DisplaySettings.WindowMode = DisplaySettings.WindowMode == WindowMode.Windowed ? WindowMode.BorderlessFullscreen : WindowMode.Windowed;
+        ApplyWindowMode();
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var focused = Rl.IsWindowFocused();
         if (focused == _focused) return;
@@ -60,14 +69,42 @@ internal sealed class WindowController
 
     public bool Focused => _focused;
 
-    /// <summary>Borderless fullscreen now, unless the window is already so.</summary>
-    public void EnterFullscreen()
-    {
-        if (!Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
-        Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-    }
-
     public void Close() => Rl.CloseWindow();
+
+    private void ApplyWindowMode()
+    {
+        var wanted = DisplaySettings.WindowMode;
+        if (KeepsWindow || Uncapped)
+        {
+            // The mode stored when the window opened is not the player's new choice; only a change is.
+            _modeAtOpen ??= wanted;
+            if (wanted == _modeAtOpen) return;
+        }
+        if (wanted == _appliedMode) return;
+        _appliedMode = wanted;
+        var borderless = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var exclusive = Rl.IsWindowFullscreen();
+        switch (wanted)
+        {
+            case WindowMode.Windowed:
+                if (exclusive) Rl.ToggleFullscreen();
+                if (borderless) Rl.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.BorderlessFullscreen:
+                // Borderless keeps the monitor's video mode, so switching to it and back is quick.
+                if (exclusive) Rl.ToggleFullscreen();
+                if (!Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.ExclusiveFullscreen:
+                if (borderless) Rl.ToggleBorderlessWindowed();
+                if (exclusive) break;
+                // Exclusive fullscreen takes the window's size as the video mode: the monitor's own, not the window's.
+                var monitor = Rl.GetCurrentMonitor();
+                Rl.SetWindowSize(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+                Rl.ToggleFullscreen();
+                break;
+        }
+    }
 
     private void ApplyPacing()
     {

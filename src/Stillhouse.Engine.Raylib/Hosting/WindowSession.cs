@@ -27,10 +27,11 @@ internal sealed class WindowSession : IDisposable
     public InterfaceRenderer Interface { get; }
 
     /// <summary>Opens the window, or says in one line on the error output why it cannot and gives null.
-    /// <paramref name="uncapped"/> draws as fast as possible, ignoring the display settings.</summary>
-    public static WindowSession? Open(string title, int width, int height, bool uncapped, bool noAudio)
+    /// <paramref name="uncapped"/> draws as fast as possible, ignoring the display settings; <paramref name="keepsWindow"/>
+    /// keeps the window at the size asked for until the player chooses another window mode.</summary>
+    public static WindowSession? Open(string title, int width, int height, bool uncapped, bool noAudio, bool keepsWindow = true)
     {
-        var window = new WindowController { Uncapped = uncapped };
+        var window = new WindowController { Uncapped = uncapped, KeepsWindow = keepsWindow };
         if (!window.Open(title, width, height)) return null;
         return new WindowSession(window, RaylibAudio.Open(noAudio));
     }

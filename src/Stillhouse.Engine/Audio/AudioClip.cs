@@ -24,6 +24,9 @@ public sealed class AudioClip
 
     public string Name { get; }
 
+    /// <summary>Spoken words: heard at the voice volume of <see cref="AudioSettings"/> as well as the master volume.</summary>
+    public bool IsSpeech { get; set; }
+
     /// <summary>Interleaved samples: frame 0 of every channel, then frame 1, and so on.</summary>
     public float[] Samples { get; }
 

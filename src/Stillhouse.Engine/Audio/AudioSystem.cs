@@ -56,6 +56,8 @@ public sealed class AudioSystem : RuntimeSystem
     protected internal override void EndFrame()
     {
         var listener = Listener?.Node;
+        var master = MasterVolume * AudioSettings.HeardVolume;
+        var speech = AudioSettings.VoiceVolume;
         for (var i = 0; i < _voices.Count; i++)
         {
             var voice = _voices[i];
@@ -63,7 +65,7 @@ public sealed class AudioSystem : RuntimeSystem
             if (!voice.IsOneShot) voice.Loop = source.Loop;
             voice.Pitch = source.Pitch;
             var (gain, pan) = source.Mix(voice.VolumeScale, listener);
-            voice.Gain = gain * MasterVolume;
+            voice.Gain = gain * (voice.Clip.IsSpeech ? master * speech : master);
             voice.Pan = pan;
         }
     }

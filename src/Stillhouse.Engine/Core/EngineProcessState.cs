@@ -25,6 +25,7 @@ public static class EngineProcessState
         Debug.Reset();
         Screen.Reset();
         DisplaySettings.Reset();
+        Audio.AudioSettings.Reset();
         ScreenCapture.Reset();
         ContentRoot.Reset();
         AtomicFile.BeforeStep = null;

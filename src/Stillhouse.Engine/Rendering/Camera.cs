@@ -29,12 +29,16 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Vertical field of view in degrees, 1 to 179.</summary>
+    /// <summary>Vertical field of view in degrees, 1 to 179. While <see cref="FollowsDisplayFieldOfView"/> it is the
+    /// one that shows the display settings' horizontal field of view at this camera's aspect; a value set meanwhile is kept for when it stops following.</summary>
     public float FieldOfView
     {
-        get => _fieldOfView;
+        get => FollowsDisplayFieldOfView ? Mathf.Clamp(DisplaySettings.VerticalFieldOfView(DisplaySettings.FieldOfView, Aspect), 1f, 179f) : _fieldOfView;
         set => _fieldOfView = Mathf.Clamp(value, 1f, 179f);
     }
+
+    /// <summary>The player's view: its field of view is the player's choice in <see cref="DisplaySettings.FieldOfView"/>.</summary>
+    public bool FollowsDisplayFieldOfView { get; set; }
 
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;

@@ -6,7 +6,8 @@ namespace Stillhouse.Engine.Ui;
 /// The root of a tree of interface widgets, drawn over the whole screen. Every node below it carries a
 /// <see cref="RectTransform"/>. The canvas is laid out in canvas units: with <see cref="CanvasScaleMode.ScaleWithScreenSize"/>
 /// a canvas unit is <see cref="ScaleFactor"/> pixels, chosen so the canvas keeps its 1920x1080 reference size
-/// blended between matching the screen's width (0) and its height (1). The canvas node itself is moved to the
+/// blended between matching the screen's width (0) and its height (1), times the player's interface scale
+/// (<see cref="Rendering.DisplaySettings.InterfaceScale"/>). The canvas node itself is moved to the
 /// centre of the screen and scaled by the factor, so the world position of any widget node is its pivot in screen
 /// pixels (bottom-left origin, y upward).
 /// <para>Canvases with a higher <see cref="SortOrder"/> are drawn later, on top, and receive pointers first.
@@ -154,7 +155,7 @@ public sealed class Canvas : Component
     {
         var width = Screen.Width;
         var height = Screen.Height;
-        var scale = ScaleMode == CanvasScaleMode.ScaleWithScreenSize ? ScaleForScreen(width, height) : ConstantScaleFactor;
+        var scale = ScaleMode == CanvasScaleMode.ScaleWithScreenSize ? ScaleForScreen(width, height) * Rendering.DisplaySettings.InterfaceScale : ConstantScaleFactor;
         if (!float.IsFinite(scale) || scale <= 0f) scale = 1f;
         if (!_scaleKnown || width != _screenWidth || height != _screenHeight || scale != _scaleFactor)
         {

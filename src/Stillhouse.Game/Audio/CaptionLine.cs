@@ -10,7 +10,8 @@ namespace Stillhouse.Game.Audio;
 /// <summary>
 /// Shows the words of a spoken line for a few seconds while it plays, longer for a line too long to read in that
 /// time, in the player's language (a line up when the language changes shows in the new one). The player can turn
-/// captions off (preference "captions", on by default).
+/// captions off (preference "captions", on by default), make them larger and lay a dark backing behind them; the
+/// backing follows the words' own fade.
 /// </summary>
 public sealed class CaptionLine : MonoSingleton<CaptionLine>
 {
@@ -20,18 +21,35 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
     public Text? _text;
     public float _shownSeconds = 3.5f;
 
+    /// <summary>The backing behind the words, drawn before them; optional.</summary>
+    public Image? _background;
+
     // One fade for the line, held back by the time the words stay up and played again for every line: the family
     // speaks all through play, and a line shown must cost nothing.
     private ValueTween<float>? _fade;
     private Text? _fadeLabel;
     private string _shownKey = "";
     private Action? _onChangeLanguage;
+    private int _baseFontSize;
 
     public static bool IsOn => PlayerPrefsOverride.GetBool(CaptionsPreference, true);
 
     protected override void Start()
     {
-        if (_text is not null) _text.Value = "";
+        if (_text is not null)
+        {
+            _text.Value = "";
+            _baseFontSize = _text.FontSize;
+        }
+        if (_background is not null) _background.Color = _background.Color with { A = 0f };
+    }
+
+    protected override void Update()
+    {
+        if (_background is null || _text is null) return;
+        var backing = Settings.PlayerSettings.CaptionBackings[Settings.PlayerSettings.ChoiceOf(Settings.PlayerSettings.CaptionBackground)];
+        var alpha = _text.Value.Length == 0 ? 0f : backing * _text.Color.A;
+        if (_background.Color.A != alpha) _background.Color = _background.Color with { A = alpha };
     }
 
     /// <summary>Shows the words of a spoken clip on the scene's caption line, if the clip has words and the scene a line.</summary>
@@ -60,6 +78,8 @@ public sealed class CaptionLine : MonoSingleton<CaptionLine>
         text = LanguageLocalizationData.Localize(text);
         label.Value = text;
         label.Color = label.Color with { A = 1f };
+        if (_baseFontSize > 0)
+            label.FontSize = (int)MathF.Round(_baseFontSize * Settings.PlayerSettings.CaptionSizes[Settings.PlayerSettings.ChoiceOf(Settings.PlayerSettings.CaptionSize)]);
         var shown = MathF.Max(_shownSeconds, text.Length / Missions.TutorialSystem.ReadingCharactersPerSecond);
         if (_fade is null || !ReferenceEquals(_fadeLabel, label))
         {

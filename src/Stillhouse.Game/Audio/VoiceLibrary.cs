@@ -43,6 +43,7 @@ public sealed class VoiceLibrary
             clip = WavReader.LoadOrSilence(PathOf(character, index), name);
             // Recordings come in at whatever level they were made; the game hears every line at one loudness.
             ClipLeveller.Level(clip, MixKind.Voice);
+            clip.IsSpeech = true;
             _clips[(character, index)] = clip;
             var caption = Caption(character, index);
             if (caption.Length > 0) Captions.Register(clip, caption);

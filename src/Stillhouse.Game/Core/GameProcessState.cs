@@ -35,6 +35,7 @@ public static class GameProcessState
         RuntimeStorageData.Reset();
         GameSettings.Reload();
         StaticTimerHelper.Reset();
+        Settings.PlayerSettings.Reset();
         EngineProcessState.Reset();
     }
 

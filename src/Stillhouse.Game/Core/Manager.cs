@@ -50,6 +50,7 @@ public sealed partial class Manager : MonoSingletonGlobal<Manager>
     protected override void Start()
     {
         Application.TargetFrameRate = 60;
+        Settings.PlayerSettings.ApplyFramePacing();
         Time.TimeScale = 1f;
         LoadingAd();
         BeginOpeningAdvert();

@@ -53,7 +53,9 @@ public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
         _shownKey = msg;
         text.Value = "";
         Tween.Kill(text);
-        text.TweenText(shown, TypingSeconds).OnComplete(() =>
+        // The player may want the words at once, and may want them to stay longer than the standard time.
+        var typing = Settings.PlayerSettings.ChoiceOf(Settings.PlayerSettings.MessageTyping) == 1 ? 0f : TypingSeconds;
+        text.TweenText(shown, typing).OnComplete(() =>
         {
             CoroutineHandler.StopStaticCoroutine(_clearing);
             _clearing = CoroutineUtils.PlayCoroutine(() =>
@@ -61,7 +63,7 @@ public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
                 if (text.IsDestroyed) return;
                 text.Value = "";
                 _shownKey = "";
-            }, ReadingSeconds(shown));
+            }, ReadingSeconds(shown) * StayFactor);
         });
     }
 
@@ -74,7 +76,9 @@ public sealed class TutorialSystem : MonoSingleton<TutorialSystem>
         if (text.Value.Length > 0) text.Value = LanguageLocalizationData.Localize(_shownKey);
     }
 
-    /// <summary>Seconds a complete message stays: one, or its reading time when that is longer.</summary>
+    private static float StayFactor => Settings.PlayerSettings.MessageStays[Settings.PlayerSettings.ChoiceOf(Settings.PlayerSettings.MessageDuration)];
+
+    /// <summary>Seconds a complete message stays at the standard time: one, or its reading time when that is longer.</summary>
     public static float ReadingSeconds(string msg) => MathF.Max(ShownSeconds, msg.Length / ReadingCharactersPerSecond);
 
     public void ResetTouch()

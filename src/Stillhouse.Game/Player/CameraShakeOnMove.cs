@@ -2,12 +2,14 @@ using System.Numerics;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Tweening;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Player;
 
 /// <summary>
 /// On the boy's node: sways the camera sideways while he walks, holds it at the height of his posture (easing there
-/// over 0.2 s when the posture changed) and shakes it for half a second when he is slapped.
+/// over 0.2 s when the posture changed) and shakes it for half a second when he is slapped. The player can turn the
+/// sway (head bob) and the shake off.
 /// </summary>
 public sealed class CameraShakeOnMove : Component
 {
@@ -47,7 +49,11 @@ public sealed class CameraShakeOnMove : Component
         {
             shakeTimer += Time.DeltaTime * shakeFrequency;
             if (offHeight) EaseToHeight(height);
-            else cameraTransform.LocalPosition = new Vector3(initialCameraPosition.X + shakeMagnitude * MathF.Sin(shakeTimer), height, local.Z);
+            else
+            {
+                var sway = PlayerSettings.IsOn(PlayerSettings.HeadBob) ? shakeMagnitude * MathF.Sin(shakeTimer) : 0f;
+                cameraTransform.LocalPosition = new Vector3(initialCameraPosition.X + sway, height, local.Z);
+            }
         }
         else
         {
@@ -60,7 +66,7 @@ public sealed class CameraShakeOnMove : Component
     /// <summary>The slap: the camera shakes for half a second while the sway and the height rest.</summary>
     public void ShakeCamera()
     {
-        if (cameraTransform is null) return;
+        if (cameraTransform is null || !PlayerSettings.IsOn(PlayerSettings.CameraShake)) return;
         isShakePosition = true;
         cameraTransform.KillTweens();
         _heightTween = null;

@@ -5,18 +5,24 @@ using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
+using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Player;
 
 /// <summary>
 /// The look pad over the free part of the screen: while pressed, the pointer's movement since the last frame is
 /// raised every frame as <see cref="InGameEvent.OnJoyStickRotationed"/> (zero otherwise). On a desktop, while
-/// nothing presses it, the movement of the captured mouse and the gamepad's right stick stand in for the drag.
+/// nothing presses it, the movement of the captured mouse and the gamepad's right stick stand in for the drag, each
+/// with the player's sensitivity and inversion, the stick past the player's dead zone; a changed setting is read
+/// again on the next frame.
 /// </summary>
 public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
 {
     public const string SensitivityPreference = "mouse_sensitivity";
     public const string InvertYPreference = "mouse_invert_y";
+    public const string GamepadSensitivityPreference = "gamepad_look_sensitivity";
+    public const string GamepadInvertYPreference = "gamepad_invert_y";
+    public const string GamepadDeadZonePreference = "gamepad_dead_zone";
 
     /// <summary>The frame rate at which one pixel of mouse movement counts as one pixel of drag.</summary>
     private const float ReferenceFrameRate = 60f;
@@ -39,7 +45,17 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     /// make a step the controller does not drop.</summary>
     public CameraLook? _cameraLook;
 
+    /// <summary>Multiplies the right stick's turn; the preference of the same name overrides it.</summary>
+    public float _stickSensitivity = 1f;
+
+    /// <summary>Pushing the right stick up looks down; the preference of the same name overrides it.</summary>
+    public bool _stickInvertY;
+
+    /// <summary>Right-stick deflection that counts as rest; the preference of the same name overrides it.</summary>
+    public float _stickDeadZone = InputState.StickDeadZone;
+
     private float _heldYaw;
+    private int _settingsVersion = -1;
 
     protected override void OnEnable() => ReloadSettings();
 
@@ -48,8 +64,12 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     /// <summary>Reads the mouse settings from the preferences again.</summary>
     public void ReloadSettings()
     {
+        _settingsVersion = PlayerSettings.Version;
         _mouseSensitivity = Preferences.GetFloat(SensitivityPreference, _mouseSensitivity);
         _invertY = Preferences.GetInt(InvertYPreference, _invertY ? 1 : 0) != 0;
+        _stickSensitivity = Preferences.GetFloat(GamepadSensitivityPreference, _stickSensitivity);
+        _stickInvertY = Preferences.GetInt(GamepadInvertYPreference, _stickInvertY ? 1 : 0) != 0;
+        _stickDeadZone = Preferences.GetFloat(GamepadDeadZonePreference, _stickDeadZone);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -66,6 +86,7 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
 
     protected override void Update()
     {
+        if (_settingsVersion != PlayerSettings.Version) ReloadSettings();
         if (Pressed)
         {
             var current = PointerOld;
@@ -94,7 +115,11 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
             look += _invertY ? mouse with { Y = -mouse.Y } : mouse;
         }
         var stick = Input.GetGamepadStick(GamepadStick.Right);
-        if (stick.Length() > InputState.StickDeadZone) look += stick * _stickSpeed;
+        if (stick.Length() > _stickDeadZone)
+        {
+            var turn = stick * (_stickSpeed * _stickSensitivity);
+            look += _stickInvertY ? turn with { Y = -turn.Y } : turn;
+        }
         return GatherSlowYaw(look, deltaTime);
     }
 

@@ -4,13 +4,14 @@ using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Missions;
+using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Player;
 
 /// <summary>
 /// The move stick: a press and drag inside its ring gives a direction of length at most 1, raised as
-/// <see cref="InGameEvent.OnJoystick"/> on every drag and once more (zero) on release. On a desktop the walking keys
-/// (WASD, the arrows) and a gamepad's left stick drive it too, as a held stick: raised every frame while held and
+/// <see cref="InGameEvent.OnJoystick"/> on every drag and once more (zero) on release. On a desktop the walking binds
+/// (by default WASD and the arrows) and a gamepad's left stick, past the player's dead zone, drive it too, as a held stick: raised every frame while held and
 /// once with zero when let go. The ring is the image on the first child of the widget's first child, the knob the
 /// image on the ring's first child.
 /// </summary>
@@ -60,7 +61,9 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     protected override void Update()
     {
         if (!_readKeys || _pointerHeld) return;
-        var keys = new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
+        var keys = new Vector2(
+            Stronger(KeyPair(GameAction.MoveRight, GameAction.MoveLeft), DeadZone(Input.GetGamepadStick(GamepadStick.Left).X)),
+            Stronger(KeyPair(GameAction.MoveForward, GameAction.MoveBack), DeadZone(Input.GetGamepadStick(GamepadStick.Left).Y)));
         if (keys == Vector2.Zero && _keyDirection == Vector2.Zero) return;
         // Taking hold of the keys is a press of the stick: it ends the automatic walk as a finger would.
         if (_keyDirection == Vector2.Zero) StopAutomaticWalk();
@@ -69,6 +72,24 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         if (direction.Length() > 1f) direction = Vector2.Normalize(direction);
         Apply(direction, InputType.Keyboard);
     }
+
+    private static float KeyPair(GameAction positive, GameAction negative)
+    {
+        var value = 0f;
+        if (InputBindings.Held(positive)) value += 1f;
+        if (InputBindings.Held(negative)) value -= 1f;
+        return value;
+    }
+
+    // Deflection inside the dead zone is rest; the range beyond it is stretched back to 0..1.
+    private static float DeadZone(float value)
+    {
+        var zone = PlayerSettings.Get(PlayerSettings.GamepadDeadZone);
+        var magnitude = MathF.Abs(value);
+        return magnitude < zone ? 0f : MathF.CopySign((magnitude - zone) / (1f - zone), value);
+    }
+
+    private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
     protected override void OnDisable()
     {

@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Player;
 
@@ -10,7 +11,8 @@ namespace Stillhouse.Game.Player;
 /// The line of desktop keys at the top of the play screen. It shows while the boy is in play until the player has
 /// walked, looked about and used something once each, then fades out for the rest of the visit; in look mode, outside
 /// play and under a popup it is hidden, so it never lies over the close-look screen, the home screen or a popup. The
-/// line itself is the reusable "ui/key-help" piece; this component is only the teaching of it.
+/// line itself is the reusable "ui/key-help" piece; this component is the teaching of it and keeps its words on the
+/// player's binds.
 /// </summary>
 public sealed class KeyHelp : Component
 {
@@ -29,6 +31,7 @@ public sealed class KeyHelp : Component
     private Action<Vector2>? _onWalk;
     private Action<Vector2>? _onLook;
     private Action<string>? _onButton;
+    private int _namedVersion = -1;
 
     /// <summary>The player has done all three.</summary>
     public bool Learned => _walked && _looked && _used;
@@ -57,10 +60,29 @@ public sealed class KeyHelp : Component
 
     protected override void Update()
     {
+        if (_namedVersion != PlayerSettings.Version) NameKeys();
         if (_group is null) return;
         if (!InPlay) _group.Alpha = 0f;
         else if (!Learned) _group.Alpha = 1f;
         else if (_group.Alpha > 0f) _group.Alpha = Mathf.MoveTowards(_group.Alpha, 0f, Time.UnscaledDeltaTime / MathF.Max(_fadeSeconds, 0.001f));
+    }
+
+    /// <summary>The line's words for the binds now: at the default binds "WASD walk   mouse look   E / click use   C
+    /// crouch   Shift run   Tab free the cursor".</summary>
+    public static string Describe()
+    {
+        var walk = new[] { GameAction.MoveForward, GameAction.MoveLeft, GameAction.MoveBack, GameAction.MoveRight };
+        var names = Array.ConvertAll(walk, static a => InputBindings.Describe(a));
+        var walkKeys = Array.TrueForAll(names, static n => n.Length == 1) ? string.Concat(names) : string.Join("/", names);
+        var use = InputBindings.Describe(GameAction.Use, both: true).Replace("LMB", "click", StringComparison.Ordinal);
+        return walkKeys + " walk   mouse look   " + use + " use   " + InputBindings.Describe(GameAction.Crouch) + " crouch   " +
+               InputBindings.Describe(GameAction.Speed) + " run   " + InputBindings.Describe(GameAction.FreeCursor) + " free the cursor";
+    }
+
+    private void NameKeys()
+    {
+        _namedVersion = PlayerSettings.Version;
+        if (Node.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = Describe();
     }
 
     // A popup over play (the map, the settings) keeps the state InGame but covers the keys the line names.

@@ -70,6 +70,8 @@ public sealed class PopupNavigation : Component
         }
         // An advert over the popup has the keys until it closes.
         if (Services.FullScreenAdverts.IsCovering()) return;
+        // A bind slot waiting for a key takes every key, Esc and Enter too.
+        if (Settings.KeyCapture.TakesKeys) return;
         if (Input.MouseDelta != Vector2.Zero || Input.GetMouseButtonDown(MouseButton.Left)) _keysInUse = false;
         var move = ReadMove();
         var press = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space) ||

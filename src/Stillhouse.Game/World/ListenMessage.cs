@@ -90,6 +90,15 @@ public sealed class ListenMessage : Component
     private void SetOutline(bool on)
     {
         var outline = Node.GetComponent<Outline>();
-        if (outline is not null) outline.Enabled = on;
+        if (outline is null) return;
+        // The player may pick a high-contrast colour for what can be used; the standard choice is the outline's own.
+        if (on)
+        {
+            _ownOutline ??= outline.Color;
+            outline.Color = Settings.PlayerSettings.UsableOutline(_ownOutline.Value);
+        }
+        outline.Enabled = on;
     }
+
+    private Stillhouse.Engine.Mathematics.Color? _ownOutline;
 }

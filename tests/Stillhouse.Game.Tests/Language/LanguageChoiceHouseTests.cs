@@ -37,6 +37,9 @@ public sealed class LanguageChoiceHouseTests : SceneTest
         Step(40);
         var title = Find<Text>(Settings + "/Panel/Title");
         Assert.Equal("Settings", title.Value);
+        // The languages are on the last page.
+        Runtime.FindObjectOfType<SettingPopup>()!.ShowPage("Language");
+        Step();
 
         Tap(Key.Down);
         for (var i = 0; i < 12 && !LanguageKeys.IsKey(Selected); i++) Tap(Key.Down);
@@ -47,7 +50,7 @@ public sealed class LanguageChoiceHouseTests : SceneTest
 
         Assert.Equal("Japan", RuntimeStorageData.Player.Language);
         Assert.Equal("設定", title.Value);
-        Assert.Equal("日本語", Find<Text>(Settings + "/Panel/LanguageChoice/Options/Japan/Name").Value);
+        Assert.Equal("日本語", Find<Text>(Settings + "/Panel/Pages/Language/Language Choice/LanguageChoice/Options/Japan/Name").Value);
         // Texts on screen, and those the code fills, change too; a screen never shown yet shows its texts in the
         // new language when it comes up.
         Assert.Equal("使う", Find<Text>("Controls/Touch/Use/Label").Value);

@@ -65,13 +65,14 @@ public sealed class StartupConsentTests() : PlayThroughTest(prepare: static runt
         Step(20);
         Tap("PopupUICanvas/PausePopup/Panel/SettingButton");
         Assert.Equal(["Setting"], OpenPopups());
-        Tap("PopupUICanvas/SettingPopup/Panel/PrivacyButton");
+        Tap("PopupUICanvas/SettingPopup/Panel/Tabs/Language");
+        Tap("PopupUICanvas/SettingPopup/Panel/Pages/Language/PrivacyButton");
         Assert.Equal(["PrivacyOptions"], OpenPopups());
         Assert.Equal(PrivacyOptionsPopup.DeclinedText, Find<Stillhouse.Engine.Ui.Text>("PopupUICanvas/PrivacyOptionsPopup/Panel/Current").Value);
         Tap("PopupUICanvas/PrivacyOptionsPopup/Panel/YesButton");
         StepUntil(() => OpenPopups().SequenceEqual(["Setting"]), 2f, "the settings popup back after the privacy options");
         Assert.True(ConsentManager.Instance!.AllowsPersonalisedAds);
-        Assert.True(Find<Stillhouse.Engine.Ui.Button>("PopupUICanvas/SettingPopup/Panel/PrivacyButton").Interactable);
+        Assert.True(Find<Stillhouse.Engine.Ui.Button>("PopupUICanvas/SettingPopup/Panel/Pages/Language/PrivacyButton").Interactable);
         Assert.Empty(Complaints());
     }
 }

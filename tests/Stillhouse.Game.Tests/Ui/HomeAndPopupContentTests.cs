@@ -83,10 +83,10 @@ public sealed class HomeAndPopupContentTests : GameTest
         Assert.Equal(GameManager.GameState.InGame, game._GameState);
         Assert.True(settings.IsActive);
 
-        Tap(Control(settings, "Panel/GraphicContent/Low"));
+        Tap(Control(settings, "Panel/Pages/Display/GraphicContent/Low"));
         Assert.Equal((0.5f, 1), (DisplaySettings.RenderScale, DisplaySettings.PointLights));
-        Assert.True(Control(settings, "Panel/GraphicContent/Low/Box/Tick").ActiveSelf);
-        Assert.False(Control(settings, "Panel/GraphicContent/Medium/Box/Tick").ActiveSelf);
+        Assert.True(Control(settings, "Panel/Pages/Display/GraphicContent/Low/Box/Tick").ActiveSelf);
+        Assert.False(Control(settings, "Panel/Pages/Display/GraphicContent/Medium/Box/Tick").ActiveSelf);
         Tap(Control(settings, "Panel/CloseButton"));
         Step(20);
         Assert.False(popups.IsPopup());

@@ -1,0 +1,81 @@
+using System.Text;
+using Stillhouse.Engine;
+using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Settings;
+
+namespace Stillhouse.Game.Ui.SettingRows;
+
+/// <summary>The keys page around its bind slots: the line that names every shared bind, and the way back to the
+/// default keys.</summary>
+public sealed class BindingsPage : Component
+{
+    public const string NoConflicts = "Every key does one thing.";
+
+    public Text? _conflicts;
+    public Engine.Mathematics.Color _clearColour = new(0.659f, 0.616f, 0.541f);
+    public Engine.Mathematics.Color _conflictColour = new(1f, 0.54f, 0.44f);
+
+    private int _shownVersion = -1;
+    private readonly StringBuilder _line = new();
+
+    protected override void OnEnable() => Show();
+
+    protected override void Update()
+    {
+        if (_shownVersion != PlayerSettings.Version) Show();
+    }
+
+    /// <summary>Bound to the reset button: every action back to its default keys.</summary>
+    public void ResetToDefaults()
+    {
+        KeyCapture.Reset();
+        InputBindings.ResetToDefaults();
+        Show();
+    }
+
+    /// <summary>"Shared: E (Use, Fire)", each shared bind once; <see cref="NoConflicts"/> when none is shared.</summary>
+    public static string DescribeConflicts(StringBuilder line)
+    {
+        line.Clear();
+        var actions = InputBindings.All;
+        for (var a = 0; a < actions.Count; a++)
+        {
+            for (var slot = 0; slot < InputBindings.SlotCount; slot++)
+            {
+                var bind = InputBindings.Get(actions[a], slot);
+                if (bind.IsNone || InputBindings.ConflictOf(actions[a], slot) is null || SeenBefore(actions, a, slot, bind)) continue;
+                line.Append(line.Length == 0 ? "Shared: " : "   ").Append(KeyNames.Of(bind)).Append(" (");
+                var first = true;
+                for (var b = 0; b < actions.Count; b++)
+                {
+                    if (InputBindings.Get(actions[b], 0) != bind && InputBindings.Get(actions[b], 1) != bind) continue;
+                    if (!first) line.Append(", ");
+                    line.Append(InputBindings.Label(actions[b]));
+                    first = false;
+                }
+                line.Append(')');
+            }
+        }
+        return line.Length == 0 ? NoConflicts : line.ToString();
+    }
+
+    // Whether an earlier slot holds the same bind, so each shared bind is named once.
+    private static bool SeenBefore(IReadOnlyList<GameAction> actions, int action, int slot, InputBind bind)
+    {
+        for (var a = 0; a <= action; a++)
+            for (var s = 0; s < InputBindings.SlotCount; s++)
+            {
+                if (a == action && s >= slot) return false;
+                if (InputBindings.Get(actions[a], s) == bind) return true;
+            }
+        return false;
+    }
+
+    private void Show()
+    {
+        _shownVersion = PlayerSettings.Version;
+        if (_conflicts is null) return;
+        _conflicts.Value = DescribeConflicts(_line);
+        _conflicts.Color = _conflicts.Value == NoConflicts ? _clearColour : _conflictColour;
+    }
+}
