@@ -13,6 +13,9 @@ public abstract class ContentFileConverter<T> : ISceneValueConverter where T : c
     // One table for each kind of value, so models and pictures never share keys.
     private static readonly Dictionary<string, T> Loaded = new(StringComparer.Ordinal);
 
+    // The other way round, for writing a value back as the path it was read from.
+    private static readonly Dictionary<T, string> PathOf = new(ReferenceEqualityComparer.Instance);
+
     public Type Type => typeof(T);
 
     /// <summary>What a value of this kind is in a scene file, for the problem told about any other JSON.</summary>
@@ -21,7 +24,11 @@ public abstract class ContentFileConverter<T> : ISceneValueConverter where T : c
     /// <summary>Forgets the files read so far, so the next load reads them again.</summary>
     internal static void ForgetLoaded()
     {
-        lock (Loaded) Loaded.Clear();
+        lock (Loaded)
+        {
+            Loaded.Clear();
+            PathOf.Clear();
+        }
     }
 
     public bool TryRead(JsonElement json, out object? value, out string error)
@@ -56,7 +63,22 @@ public abstract class ContentFileConverter<T> : ISceneValueConverter where T : c
     /// <summary>Keeps a value just read; when another thread read the same file first, its value is the one kept.</summary>
     protected static T Keep(string key, T value)
     {
-        lock (Loaded) return Loaded.TryAdd(key, value) ? value : Loaded[key];
+        lock (Loaded)
+        {
+            if (!Loaded.TryAdd(key, value)) return Loaded[key];
+            PathOf[value] = key;
+            return value;
+        }
+    }
+
+    /// <summary>Writes a value read by <see cref="Keep"/> as the path it came from, anything else as null.</summary>
+    protected static void WriteKeptPath(Utf8JsonWriter writer, object? value)
+    {
+        string? path = null;
+        lock (Loaded)
+            if (value is T kept) PathOf.TryGetValue(kept, out path);
+        if (path is not null) writer.WriteStringValue(path);
+        else writer.WriteNullValue();
     }
 
     protected static bool IsKnown(string key, T value)

@@ -9,18 +9,9 @@ namespace Stillhouse.Game.Language;
 /// <c>"language/flags.json"</c>: each language's key, native name and flag picture (a PNG in the content folder).</summary>
 public sealed class LanguageFlagConverter : ContentFileConverter<LanguageFlag>
 {
-    private static readonly Dictionary<LanguageFlag, string> Names = new(ReferenceEqualityComparer.Instance);
-
     protected override string Expected => "a language list is the path of its file in the content folder, such as \"" + LanguageFlag.DefaultFile + "\"";
 
-    public override void Write(Utf8JsonWriter writer, object? value)
-    {
-        string? name = null;
-        lock (Names)
-            if (value is LanguageFlag list) Names.TryGetValue(list, out name);
-        if (name is not null) writer.WriteStringValue(name);
-        else writer.WriteNullValue();
-    }
+    public override void Write(Utf8JsonWriter writer, object? value) => WriteKeptPath(writer, value);
 
     protected override bool Load(string name, out LanguageFlag? value, out string error) => TryLoad(name, out value, out error);
 
@@ -65,7 +56,6 @@ public sealed class LanguageFlagConverter : ContentFileConverter<LanguageFlag>
             return false;
         }
         list = Keep(name, new LanguageFlag { Languages = [.. languages] });
-        lock (Names) Names[list] = name;
         return true;
     }
 }

@@ -15,18 +15,9 @@ public sealed class LanguageTranslateConverter : ContentFileConverter<LanguageTr
         AllowTrailingCommas = true,
     };
 
-    private static readonly Dictionary<LanguageTranslate, string> Names = new(ReferenceEqualityComparer.Instance);
-
     protected override string Expected => "a translation table is the path of its file in the content folder, such as \"" + LanguageTranslate.DefaultFile + "\"";
 
-    public override void Write(Utf8JsonWriter writer, object? value)
-    {
-        string? name = null;
-        lock (Names)
-            if (value is LanguageTranslate table) Names.TryGetValue(table, out name);
-        if (name is not null) writer.WriteStringValue(name);
-        else writer.WriteNullValue();
-    }
+    public override void Write(Utf8JsonWriter writer, object? value) => WriteKeptPath(writer, value);
 
     protected override bool Load(string name, out LanguageTranslate? value, out string error) => TryLoad(name, out value, out error);
 
@@ -59,7 +50,6 @@ public sealed class LanguageTranslateConverter : ContentFileConverter<LanguageTr
             entry.Lanaguage ??= new LanguageTranslate.Lanaguage();
         }
         table = Keep(name, table);
-        lock (Names) Names[table] = name;
         return true;
     }
 }
