@@ -24,7 +24,7 @@ public sealed partial class HouseRun
     private const float HunterAtArmsLength = 8f;
 
     // A hiding place this near a member who is not chasing (the father in his armchair) would be seen getting into.
-    private const float WatchedHideout = 12f;
+    private const float WatchedHideout = 16f;
 
     // A chaser runs at 10 a second and a running boy at 16: he gets to a hiding place first when his way there is
     // not much longer than the chaser's.

@@ -25,6 +25,7 @@ public sealed partial class HouseRun
     private const string LookScreen = "Screens/JustLooksUICanvas";
     private const string ChangeButtons = LookScreen + "/ChangeCanvas";
     private const int Tries = 4;
+    private const float StoodAway = 1.5f;
 
     // Near enough the object for the last steps to be walked straight on the move key.
     private const float ArrivedNear = 8f;
@@ -276,6 +277,7 @@ public sealed partial class HouseRun
         // Walks cut short by the family leave the rest to the graph.
         else if (_hands.FlatDistanceTo(x, z) > ArrivedNear) foreach (var s in RouteTo(x, z, intoHiding: false)) yield return s;
         foreach (var s in Walk(approach)) yield return s;
+        _heading = null;
     }
 
     /// <summary>Aims at the point and presses the use key, again with a slightly different aim until the
@@ -283,8 +285,12 @@ public sealed partial class HouseRun
     private IEnumerable<bool> Use(Vector3 point, Func<bool> done, string what)
     {
         if (done()) yield break;
+        var standAt = _hands.Boy is { } boy ? (boy.Position.X, boy.Position.Z) : default;
+        _heading = null;
         for (var attempt = 0; attempt < Tries; attempt++)
         {
+            // Sent off by the family in between, he comes back to where he stood to use it.
+            if (_hands.FlatDistanceTo(standAt.X, standAt.Z) > StoodAway) foreach (var s in Walk(standAt)) yield return s;
             var aim = attempt == 0 ? Jitter(point) : Jitter(point, 0.15f * attempt);
             foreach (var s in _hands.AimAt(aim)) yield return s;
             foreach (var s in _hands.Press(Key.E, 40)) yield return s;
