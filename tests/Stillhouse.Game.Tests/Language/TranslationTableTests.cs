@@ -156,6 +156,7 @@ public sealed class TranslationTableTests : GameTest
         foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space])
             texts.Add(("key", KeyNames.Of(key)));
         texts.Add(("bind slot", BindSlot.WaitingText));
+        foreach (var word in Game.Player.KeyHelp.Words) texts.Add(("line of keys", word));
         texts.Add(("keys page", BindingsPage.NoConflicts));
         texts.Add(("keys page", BindingsPage.SharedPrefix));
         foreach (var ad in HouseAdCatalog.All)
