@@ -96,6 +96,9 @@ public sealed class TranslatedTextFitTests : EngineTest
                     if (state is not (JustLooksUICanvas.ChangeCanvasRequest or JustLooksUICanvas.QuestCanvasRequest)) yield return (look._hint!, state);
         var keys = Runtime.FindObjectsOfType<PopupNavigation>(includeInactive: true)[0]._keys!;
         yield return (keys, "Arrows choose   Enter press   Esc back");
+        // The line of keys, written whole in the language shown.
+        var help = Runtime.FindObjectsOfType<Game.Player.KeyHelp>(includeInactive: true)[0];
+        yield return (help.Node.GetComponentInChildren<Text>(includeInactive: true)!, Game.Player.KeyHelp.Describe());
         // The settings rows: every choice in its own row, every bind word in every slot, the keys page's lines.
         foreach (var row in Runtime.FindObjectsOfType<SettingChoice>(includeInactive: true))
             if (PlayerSettings.Find(row._setting) is { } setting && row._value is { } value)
