@@ -322,6 +322,9 @@ def text(value, size, color, align="MiddleCenter", style=None):
 
 FULL = ([0, 0], [1, 1], [0.5, 0.5], [0, 0], [0, 0])
 
+# Put beside a text in English, it shows the text in the player's language.
+LOCALIZED = {"type": "LanguageLocalization", "fields": {}}
+
 
 def screen():
     """Over the story and under the loading screen: the caption on a dark panel at the foot of the screen, the skip
@@ -342,7 +345,7 @@ def screen():
         {"type": "KeyButton", "fields": {"_key": "Space", "_useGamepad": True, "_gamepadButton": "Start"}},
         {"type": "OpeningKeyBadge", "fields": {"_badge": {"node": "Skip/Key"}}}],
         "children": [
-            {"name": "Label", "components": [rect(*FULL[:3], [-14, 0], [0, 0]), text("Skip  ››", 34, "#efe6d2", style="Bold")]},
+            {"name": "Label", "components": [rect(*FULL[:3], [-14, 0], [0, 0]), text("Skip  ››", 34, "#efe6d2", style="Bold"), LOCALIZED]},
             {"name": "Key", "components": [rect([0.5, 0], [0.5, 0], [0.5, 1], [0, -10], [96, 34]), image("#efe6d2f0"), rounded(12)],
              "children": [{"name": "Label", "components": [rect(*FULL[:3], [0, 0], [0, 0]),
                                                            text("Space", 22, "#17131c", style="Bold")]}]}]}

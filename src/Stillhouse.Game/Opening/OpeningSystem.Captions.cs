@@ -7,10 +7,11 @@ public sealed partial class OpeningSystem
 {
     private const float PanelSeconds = 0.25f;
 
-    /// <summary>Types <paramref name="text"/> in over half a second in place of the caption shown; the empty text clears it.</summary>
+    /// <summary>Types <paramref name="text"/>, in the player's language, in over half a second in place of the caption
+    /// shown; the empty text clears it.</summary>
     public void OnText(string text)
     {
-        text ??= "";
+        text = Language.LanguageLocalizationData.Localize(text);
         if (_captionPanel is not null)
         {
             Tween.Kill(_captionPanel);

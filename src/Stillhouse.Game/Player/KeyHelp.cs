@@ -3,6 +3,7 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Player;
@@ -32,6 +33,7 @@ public sealed class KeyHelp : Component
     private Action<Vector2>? _onLook;
     private Action<string>? _onButton;
     private int _namedVersion = -1;
+    private Action? _onLanguage;
 
     /// <summary>The player has done all three.</summary>
     public bool Learned => _walked && _looked && _used;
@@ -49,6 +51,8 @@ public sealed class KeyHelp : Component
         InGameEvent.OnJoystick += _onWalk;
         InGameEvent.OnJoyStickRotationed += _onLook;
         InGameEvent.OnSceneButton += _onButton;
+        _onLanguage ??= NameKeys;
+        GameEvent.OnChangeLanguage += _onLanguage;
     }
 
     protected override void OnDisable()
@@ -56,6 +60,7 @@ public sealed class KeyHelp : Component
         InGameEvent.OnJoystick -= _onWalk;
         InGameEvent.OnJoyStickRotationed -= _onLook;
         InGameEvent.OnSceneButton -= _onButton;
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
     }
 
     protected override void Update()
@@ -68,16 +73,21 @@ public sealed class KeyHelp : Component
     }
 
     /// <summary>The line's words for the binds now: at the default binds "WASD walk   mouse look   E / click use   C
-    /// crouch   Shift run   Tab free the cursor".</summary>
+    /// crouch   Shift run   Tab free the cursor", the words in the player's language.</summary>
     public static string Describe()
     {
         var walk = new[] { GameAction.MoveForward, GameAction.MoveLeft, GameAction.MoveBack, GameAction.MoveRight };
         var names = Array.ConvertAll(walk, static a => InputBindings.Describe(a));
         var walkKeys = Array.TrueForAll(names, static n => n.Length == 1) ? string.Concat(names) : string.Join("/", names);
-        var use = InputBindings.Describe(GameAction.Use, both: true).Replace("LMB", "click", StringComparison.Ordinal);
-        return walkKeys + " walk   mouse look   " + use + " use   " + InputBindings.Describe(GameAction.Crouch) + " crouch   " +
-               InputBindings.Describe(GameAction.Speed) + " run   " + InputBindings.Describe(GameAction.FreeCursor) + " free the cursor";
+        var use = InputBindings.Describe(GameAction.Use, both: true).Replace("LMB", Word("click"), StringComparison.Ordinal);
+        return walkKeys + " " + Word("walk") + "   " + Word("mouse look") + "   " + use + " " + Word("use") + "   " + InputBindings.Describe(GameAction.Crouch) + " " + Word("crouch") + "   " +
+               InputBindings.Describe(GameAction.Speed) + " " + Word("run") + "   " + InputBindings.Describe(GameAction.FreeCursor) + " " + Word("free the cursor");
     }
+
+    /// <summary>The words of the line, each looked up in the translation table.</summary>
+    public static readonly string[] Words = ["walk", "mouse look", "click", "use", "crouch", "run", "free the cursor"];
+
+    private static string Word(string english) => LanguageLocalizationData.Localize(english);
 
     private void NameKeys()
     {

@@ -1,10 +1,14 @@
 using Stillhouse.Engine.Input;
+using Stillhouse.Game.Language;
 
 namespace Stillhouse.Game.Settings;
 
 /// <summary>The short names of keys and mouse buttons shown on buttons, badges and the line of keys.</summary>
 public static class KeyNames
 {
+    /// <summary>The name of <paramref name="bind"/> in the player's language where it is a word ("LMB", "Up").</summary>
+    public static string Shown(InputBind bind) => LanguageLocalizationData.Localize(Of(bind));
+
     public static string Of(InputBind bind) => bind.Kind switch
     {
         InputBindKind.Key => Of(bind.Key),

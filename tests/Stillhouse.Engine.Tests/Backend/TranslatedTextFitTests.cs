@@ -7,7 +7,10 @@ using Stillhouse.Game.Core;
 using Stillhouse.Game.Language;
 using Stillhouse.Game.Missions;
 using Stillhouse.Game.Persistence;
+using Stillhouse.Game.Services;
+using Stillhouse.Game.Settings;
 using Stillhouse.Game.Ui;
+using Stillhouse.Game.Ui.SettingRows;
 
 namespace Stillhouse.Engine.Tests.Backend;
 
@@ -47,8 +50,7 @@ public sealed class TranslatedTextFitTests : EngineTest
                     text.Value = data.GetText(key);
                     Check(fonts, text, language, problems);
                 }
-                if (scene != "Ingame") continue;
-                foreach (var (text, key) in CodeFilled())
+                foreach (var (text, key) in (scene == "Ingame" ? CodeFilled() : CodeFilledAtLoading()).Where(filled => filled.Text is not null))
                 {
                     var before = text.Value;
                     text.Value = key.StartsWith("- ", StringComparison.Ordinal) ? "- " + LanguageLocalizationData.Localize(key[2..]) : LanguageLocalizationData.Localize(key);
@@ -94,6 +96,41 @@ public sealed class TranslatedTextFitTests : EngineTest
                     if (state is not (JustLooksUICanvas.ChangeCanvasRequest or JustLooksUICanvas.QuestCanvasRequest)) yield return (look._hint!, state);
         var keys = Runtime.FindObjectsOfType<PopupNavigation>(includeInactive: true)[0]._keys!;
         yield return (keys, "Arrows choose   Enter press   Esc back");
+        // The line of keys, written whole in the language shown.
+        var help = Runtime.FindObjectsOfType<Game.Player.KeyHelp>(includeInactive: true)[0];
+        yield return (help.Node.GetComponentInChildren<Text>(includeInactive: true)!, Game.Player.KeyHelp.Describe());
+        // The settings rows: every choice in its own row, every bind word in every slot, the keys page's lines.
+        foreach (var row in Runtime.FindObjectsOfType<SettingChoice>(includeInactive: true))
+            if (PlayerSettings.Find(row._setting) is { } setting && row._value is { } value)
+                foreach (var choice in setting.Choices)
+                    yield return (value, choice);
+        string[] bindWords = ["LMB", "RMB", "MMB", "Up", "Down", "Left", "Right", "Space", BindSlot.WaitingText];
+        foreach (var slot in Runtime.FindObjectsOfType<BindSlot>(includeInactive: true))
+            foreach (var word in bindWords)
+                yield return (slot._label!, word);
+        var page = Runtime.FindObjectsOfType<BindingsPage>(includeInactive: true)[0]._conflicts!;
+        yield return (page, BindingsPage.NoConflicts);
+        foreach (var ad in HouseAdCatalog.All)
+            foreach (var native in Runtime.FindObjectsOfType<ReceiverNativeAd>(includeInactive: true))
+            {
+                yield return (native.adHeadline!, ad.Headline); // a slot may leave a part out
+                yield return (native.adBody!, ad.Body);
+                yield return (native.adCallToAction!, ad.CallToAction);
+            }
+    }
+
+    // The advert card of the loading scene, with every advert and every label it writes.
+    private IEnumerable<(Text Text, string Key)> CodeFilledAtLoading()
+    {
+        var card = Runtime.FindObjectsOfType<HouseAdCard>(includeInactive: true)[0];
+        foreach (var ad in HouseAdCatalog.All)
+        {
+            yield return (card._headline!, ad.Headline);
+            yield return (card._body!, ad.Body);
+        }
+        foreach (var kind in (string[])["Rewarded advert", "Welcome back", "Advert"]) yield return (card._kind!, kind);
+        foreach (var line in (string[])["Watch to the end for your reward", "Reward earned"]) yield return (card._rewardLine!, line);
+        foreach (var label in (string[])["Skip, no reward", "Close"]) yield return (card._closeLabel!, label);
     }
 
     private static void Check(FontCache fonts, Text text, string language, List<string> problems)

@@ -1,13 +1,17 @@
 using System.Globalization;
 using System.Reflection;
 using Stillhouse.Engine;
+using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Serialization;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Audio;
 using Stillhouse.Game.Core;
 using Stillhouse.Game.Language;
 using Stillhouse.Game.Missions;
+using Stillhouse.Game.Services;
+using Stillhouse.Game.Settings;
 using Stillhouse.Game.Ui;
+using Stillhouse.Game.Ui.SettingRows;
 using Stillhouse.Game.World;
 
 namespace Stillhouse.Game.Tests.Language;
@@ -132,6 +136,37 @@ public sealed class TranslationTableTests : GameTest
                 texts.Add(("room", room == EnviromentSystem.Room.DryingRoom ? "Laundry" : Spaced(room.ToString())));
         // The words of every spoken line.
         foreach (var line in new VoiceLibrary(Path.Combine(ContentRoot.Directory, "audio", "voices")).Lines) texts.Add(("voice", line.Text));
+        AssertTranslated(Table(), texts);
+    }
+
+    [Fact]
+    public void Every_word_the_settings_and_the_adverts_write_in_code_has_a_translation()
+    {
+        var texts = new List<(string, string)>();
+        foreach (var setting in PlayerSettings.All)
+        {
+            texts.Add(("setting " + setting.Key, setting.Label));
+            // Numbers and shares ("60", "90%") read the same in every language.
+            foreach (var choice in setting.Choices)
+                if (choice.Any(char.IsLetter)) texts.Add(("choice of " + setting.Key, choice));
+        }
+        foreach (var action in InputBindings.All) texts.Add(("action", InputBindings.Label(action)));
+        foreach (var button in (MouseButton[])[MouseButton.Left, MouseButton.Right, MouseButton.Middle])
+            texts.Add(("mouse button", KeyNames.Of(InputBind.Of(button))));
+        foreach (var key in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right, Key.Space])
+            texts.Add(("key", KeyNames.Of(key)));
+        texts.Add(("bind slot", BindSlot.WaitingText));
+        foreach (var word in Game.Player.KeyHelp.Words) texts.Add(("line of keys", word));
+        texts.Add(("keys page", BindingsPage.NoConflicts));
+        texts.Add(("keys page", BindingsPage.SharedPrefix));
+        foreach (var ad in HouseAdCatalog.All)
+        {
+            texts.Add(("advert", ad.Headline));
+            texts.Add(("advert", ad.Body));
+            texts.Add(("advert", ad.CallToAction));
+        }
+        foreach (var label in (string[])["Rewarded advert", "Welcome back", "Advert", "Watch to the end for your reward", "Skip, no reward", "Close", "Reward earned"])
+            texts.Add(("advert card", label));
         AssertTranslated(Table(), texts);
     }
 

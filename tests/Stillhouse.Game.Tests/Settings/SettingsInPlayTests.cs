@@ -3,6 +3,7 @@ using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Platform;
 using Stillhouse.Engine.Ui;
 using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Player;
 using Stillhouse.Game.Settings;
 using Stillhouse.Game.Tests.Ui;
@@ -225,5 +226,36 @@ public sealed class SettingsInPlayTests : HudTest
         Assert.False(bind.IsWaiting);
         Assert.Equal(InputBind.Of(Key.Enter), InputBindings.Get(GameAction.Hint, bind._slot));
         Assert.Equal(["Setting"], OpenPopups());
+    }
+
+    [Fact]
+    public void A_new_language_rewrites_the_choices_the_binds_and_the_shared_line_at_once()
+    {
+        OpenKeysPage();
+        Rebind("Use", 0, Key.C);
+        var slot = Control("Panel/Pages/Keys/Use/Bind2/Label").GetComponent<Text>()!;
+        var conflicts = Control("Panel/Pages/Keys/Conflicts").GetComponent<Text>()!;
+        var vsync = Control("Panel/Pages/Display/display_vsync/Button").GetComponent<SettingChoice>()!._value!;
+        Assert.Equal("LMB", slot.Value);
+        Assert.Equal("On", vsync.Value);
+
+        Assert.True(LanguageLocalizationData.SetLanguage("France"));
+        Step();
+
+        Assert.Equal("Clic gauche", slot.Value);
+        Assert.Equal("Partagée : C (Utiliser, S'accroupir)", conflicts.Value);
+        Assert.Equal(Control("Panel/Pages/Keys/Use/Bind1").GetComponent<BindSlot>()!._conflictColour, Control("Panel/Pages/Keys/Use/Bind1/Label").GetComponent<Text>()!.Color);
+        Settings.ShowPage("Display");
+        Step();
+        Assert.Equal("Activé", vsync.Value);
+        Assert.Equal("Touches", Control("Panel/Tabs/Keys/Label").GetComponent<Text>()!.Value);
+
+        Control("Panel/Pages/Display/display_vsync/Button").GetComponent<SettingChoice>()!.Next();
+        Assert.Equal("Désactivé", vsync.Value);
+        Settings.ShowPage("Keys");
+        Step();
+        Control("Panel/Pages/Keys/Map/Bind1").GetComponent<Button>()!.Press();
+        Step();
+        Assert.Equal("Appuyez…", Control("Panel/Pages/Keys/Map/Bind1/Label").GetComponent<Text>()!.Value);
     }
 }

@@ -2,6 +2,8 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Ui.SettingRows;
@@ -24,6 +26,7 @@ public sealed class BindSlot : Component
 
     private GameAction? _bound;
     private Action? _onClick;
+    private Action? _onLanguage;
     private int _shownVersion = -1;
 
     public GameAction? Action => _bound;
@@ -40,9 +43,18 @@ public sealed class BindSlot : Component
         _button.OnClick.AddListener(_onClick);
     }
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        _onLanguage ??= ShowInLanguage;
+        GameEvent.OnChangeLanguage += _onLanguage;
+        Show();
+    }
 
-    protected override void OnDisable() => KeyCapture.Cancel(this);
+    protected override void OnDisable()
+    {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+        KeyCapture.Cancel(this);
+    }
 
     protected override void OnDestroy()
     {
@@ -79,16 +91,23 @@ public sealed class BindSlot : Component
         KeyCapture.Begin(this);
         if (_label is not null)
         {
-            _label.Value = WaitingText;
+            _label.Value = LanguageLocalizationData.Localize(WaitingText);
             _label.Color = _normalColour;
         }
+    }
+
+    // A slot waiting for a key keeps asking for it, in the new words.
+    private void ShowInLanguage()
+    {
+        if (IsWaiting && _label is not null) _label.Value = LanguageLocalizationData.Localize(WaitingText);
+        else Show();
     }
 
     private void Show()
     {
         _shownVersion = PlayerSettings.Version;
         if (_bound is not { } action || _label is null) return;
-        _label.Value = KeyNames.Of(InputBindings.Get(action, _slot));
+        _label.Value = KeyNames.Shown(InputBindings.Get(action, _slot));
         _label.Color = InputBindings.ConflictOf(action, _slot) is null ? _normalColour : _conflictColour;
     }
 }

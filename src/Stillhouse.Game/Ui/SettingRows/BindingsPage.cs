@@ -1,6 +1,8 @@
 using System.Text;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Ui.SettingRows;
@@ -16,9 +18,20 @@ public sealed class BindingsPage : Component
     public Engine.Mathematics.Color _conflictColour = new(1f, 0.54f, 0.44f);
 
     private int _shownVersion = -1;
+    private Action? _onLanguage;
     private readonly StringBuilder _line = new();
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        _onLanguage ??= Show;
+        GameEvent.OnChangeLanguage += _onLanguage;
+        Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+    }
 
     protected override void Update()
     {
@@ -33,7 +46,11 @@ public sealed class BindingsPage : Component
         Show();
     }
 
-    /// <summary>"Shared: E (Use, Fire)", each shared bind once; <see cref="NoConflicts"/> when none is shared.</summary>
+    /// <summary>The word before the shared binds.</summary>
+    public const string SharedPrefix = "Shared:";
+
+    /// <summary>"Shared: E (Use, Fire)", each shared bind once; <see cref="NoConflicts"/> when none is shared. Words
+    /// are in the player's language.</summary>
     public static string DescribeConflicts(StringBuilder line)
     {
         line.Clear();
@@ -44,19 +61,21 @@ public sealed class BindingsPage : Component
             {
                 var bind = InputBindings.Get(actions[a], slot);
                 if (bind.IsNone || InputBindings.ConflictOf(actions[a], slot) is null || SeenBefore(actions, a, slot, bind)) continue;
-                line.Append(line.Length == 0 ? "Shared: " : "   ").Append(KeyNames.Of(bind)).Append(" (");
+                if (line.Length == 0) line.Append(LanguageLocalizationData.Localize(SharedPrefix)).Append(' ');
+                else line.Append("   ");
+                line.Append(KeyNames.Shown(bind)).Append(" (");
                 var first = true;
                 for (var b = 0; b < actions.Count; b++)
                 {
                     if (InputBindings.Get(actions[b], 0) != bind && InputBindings.Get(actions[b], 1) != bind) continue;
                     if (!first) line.Append(", ");
-                    line.Append(InputBindings.Label(actions[b]));
+                    line.Append(LanguageLocalizationData.Localize(InputBindings.Label(actions[b])));
                     first = false;
                 }
                 line.Append(')');
             }
         }
-        return line.Length == 0 ? NoConflicts : line.ToString();
+        return line.Length == 0 ? LanguageLocalizationData.Localize(NoConflicts) : line.ToString();
     }
 
     // Whether an earlier slot holds the same bind, so each shared bind is named once.
@@ -76,6 +95,6 @@ public sealed class BindingsPage : Component
         _shownVersion = PlayerSettings.Version;
         if (_conflicts is null) return;
         _conflicts.Value = DescribeConflicts(_line);
-        _conflicts.Color = _conflicts.Value == NoConflicts ? _clearColour : _conflictColour;
+        _conflicts.Color = _line.Length == 0 ? _clearColour : _conflictColour;
     }
 }

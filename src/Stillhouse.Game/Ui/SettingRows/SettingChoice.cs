@@ -1,5 +1,7 @@
 using Stillhouse.Engine;
 using Stillhouse.Engine.Ui;
+using Stillhouse.Game.Core;
+using Stillhouse.Game.Language;
 using Stillhouse.Game.Settings;
 
 namespace Stillhouse.Game.Ui.SettingRows;
@@ -15,6 +17,7 @@ public sealed class SettingChoice : Component
 
     private SettingDefinition? _definition;
     private Action? _onClick;
+    private Action? _onLanguage;
     private int _shownVersion = -1;
 
     protected override void Awake()
@@ -26,7 +29,17 @@ public sealed class SettingChoice : Component
         _button.OnClick.AddListener(_onClick);
     }
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        _onLanguage ??= Show;
+        GameEvent.OnChangeLanguage += _onLanguage;
+        Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+    }
 
     protected override void Update()
     {
@@ -51,6 +64,6 @@ public sealed class SettingChoice : Component
     {
         _shownVersion = PlayerSettings.Version;
         if (_definition is null || _value is null) return;
-        _value.Value = _definition.Describe(PlayerSettings.Get(_definition));
+        _value.Value = LanguageLocalizationData.Localize(_definition.Describe(PlayerSettings.Get(_definition)));
     }
 }
