@@ -25,11 +25,13 @@ public static class Program
             case ["explain", .. var files]:
                 Explain(files);
                 return 0;
+            case ["mutate", var target, .. var options] when Target(target) is { } run:
+                return Mutate(target, run, options);
             case ["seed", var root]:
                 SeedCorpus.Write(root);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Stillhouse.Fuzz outer|inner | replay outer|inner FILE... | explain FILE... | seed DIR");
+                Console.Error.WriteLine("usage: Stillhouse.Fuzz outer|inner | mutate TARGET [--inputs N] [--seed S] [--corpus DIR] [--findings DIR] [--time-limit-ms MS] | replay TARGET FILE... | explain FILE... | seed DIR");
                 return 2;
         }
     }
@@ -38,8 +40,47 @@ public static class Program
     {
         "outer" => DecodeTargets.Outer,
         "inner" => DecodeTargets.Inner,
+        "save" => MoreTargets.Save,
+        "prefs" => MoreTargets.Prefs,
+        "scene" => MoreTargets.Scene,
         _ => null,
     };
+
+    // Targets: outer, inner, save, prefs, scene; the seeds are fuzz/corpus/TARGET (outer and inner as for afl-fuzz).
+    private static int Mutate(string name, Action<Stream> target, string[] options)
+    {
+        long inputs = 1_000_000;
+        var seed = 1;
+        var corpus = Path.Combine("fuzz", "corpus", name);
+        var findings = Path.Combine("fuzz", "findings", name + "-mutate-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        var timeLimit = 2000;
+        for (var i = 0; i + 1 < options.Length; i += 2)
+        {
+            var value = options[i + 1];
+            switch (options[i])
+            {
+                case "--inputs": inputs = long.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--seed": seed = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--corpus": corpus = value; break;
+                case "--findings": findings = value; break;
+                case "--time-limit-ms": timeLimit = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine("unknown option " + options[i]); return 2;
+            }
+        }
+        var seeds = Directory.GetFiles(corpus).Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToList();
+        if (name == "prefs") seeds.Add(System.Text.Encoding.UTF8.GetBytes(MoreTargets.PrefsSample()));
+        if (seeds.Count == 0)
+        {
+            Console.Error.WriteLine("no seeds in " + corpus);
+            return 2;
+        }
+        Stillhouse.Engine.Debug.SetSinks();
+        var fuzzer = new MutationFuzzer(target, seeds, seed, findings, timeLimit);
+        Console.WriteLine("fuzzing " + name + ": " + inputs + " inputs, seed " + seed + ", " + seeds.Count + " seeds from " + corpus + ", limit " + timeLimit + " ms an input");
+        fuzzer.Run(inputs, Console.Out);
+        Console.WriteLine(name + " seed " + seed + ": " + fuzzer.Runs + " inputs, " + fuzzer.Crashes + " crashes, 0 hangs");
+        return fuzzer.Crashes == 0 ? 0 : 1;
+    }
 
     private static void Explain(string[] files)
     {

@@ -139,9 +139,10 @@ def after_login(record: dict, day: int) -> dict:
 
 
 def is_temporary(game: Game, name: str) -> bool:
-    """A name in data/ that is neither a profile file, a backup, the preferences nor a file kept aside as damaged
-    (".bad"): a file of a save under way (".NAME.RANDOM.tmp", or any other name a save may use)."""
-    kept = (game.player_file, game.sound_file, game.player_file + ".bak", game.sound_file + ".bak", "prefs.json")
+    """A name in data/ that is neither a profile file, a backup, the preferences, the analytics queue nor a file kept
+    aside as damaged (".bad"): a file of a save under way (".NAME.RANDOM.tmp", or any other name a save may use)."""
+    kept = (game.player_file, game.sound_file, game.player_file + ".bak", game.sound_file + ".bak", "prefs.json",
+            "analytics.jsonl")
     return name not in kept and not name.endswith(".bad")
 
 

@@ -15,6 +15,18 @@ public static class Debug
 {
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = [ConsoleLogSink.Instance];
+    private static readonly RepeatedLineFilter Repeats = new();
+    private static readonly Action<LogLevel, string> WriteThrough = WriteToSinks;
+    private static readonly System.Diagnostics.Stopwatch Uptime = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>
+    /// Whether a line repeated within a second is counted instead of written. The running game (its host session)
+    /// turns it on; off, as in a fresh process, every line is written, for code that reads the log line by line.
+    /// </summary>
+    public static bool CountRepeats { get; set; }
+
+    /// <summary>Milliseconds on the clock that decides when a repeated line's count is written; tests set their own.</summary>
+    internal static Func<long> Milliseconds = static () => Uptime.ElapsedMilliseconds;
 
     /// <summary>Raised after every line is written, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? Logged;
@@ -46,8 +58,23 @@ public static class Debug
     /// <summary>The console alone, and no listeners, as a fresh process has them.</summary>
     internal static void Reset()
     {
-        lock (Gate) _sinks = [ConsoleLogSink.Instance];
+        lock (Gate)
+        {
+            _sinks = [ConsoleLogSink.Instance];
+            Repeats.Forget();
+            CountRepeats = false;
+            Milliseconds = static () => Uptime.ElapsedMilliseconds;
+        }
         Logged = null;
+    }
+
+    /// <summary>
+    /// Writes the counts of repeated lines that are due (every count with <paramref name="all"/>, as the host
+    /// does before it stops), so a flood that ends still leaves its total in the log.
+    /// </summary>
+    public static void FlushRepeats(bool all = false)
+    {
+        lock (Gate) Repeats.Flush(Milliseconds(), all, WriteThrough);
     }
 
     public static void AddSink(ILogSink sink)
@@ -60,10 +87,19 @@ public static class Debug
         lock (Gate) _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
     }
 
+    // A line repeated within a second is counted instead of written (see RepeatedLineFilter). The sinks are
+    // written under the lock so a count and the line after it cannot change places between threads.
     private static void Write(LogLevel level, string text)
     {
-        ILogSink[] sinks;
-        lock (Gate) sinks = _sinks;
+        lock (Gate)
+        {
+            if (!CountRepeats || Repeats.Admit(level, text, Milliseconds(), WriteThrough)) WriteToSinks(level, text);
+        }
+    }
+
+    private static void WriteToSinks(LogLevel level, string text)
+    {
+        var sinks = _sinks;
         foreach (var sink in sinks)
         {
             try

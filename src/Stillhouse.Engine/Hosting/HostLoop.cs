@@ -49,6 +49,7 @@ public sealed class HostLoop
             {
                 presenter.BeforeStep(FramesRun);
                 runtime.Step(clock.NextFrameTime());
+                Debug.FlushRepeats();
                 var goOn = presenter.AfterStep(FramesRun);
                 FramesRun++;
                 if (!goOn) break;
@@ -58,10 +59,12 @@ public sealed class HostLoop
         {
             Debug.LogException(exception, "Frame " + FramesRun + " failed");
             Preferences.Save();
+            Debug.FlushRepeats(all: true);
             return 1;
         }
 
         Application.NotifyQuit();
+        Debug.FlushRepeats(all: true);
         return 0;
     }
 }

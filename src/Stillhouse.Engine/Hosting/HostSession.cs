@@ -67,6 +67,7 @@ public sealed class HostSession : IDisposable
             problem = exception.Message;
         }
         Debug.SetSinks(logFile is null ? [ConsoleLogSink.Instance, .. extras] : [ConsoleLogSink.Instance, logFile, .. extras]);
+        Debug.CountRepeats = true;
         if (problem is not null) Debug.LogWarning("Could not open the log file " + Application.LogFilePath + ": " + problem);
         return new HostSession(logFile, extras);
     }
@@ -75,6 +76,8 @@ public sealed class HostSession : IDisposable
     {
         foreach (var registration in _signals) registration.Dispose();
         _signals.Clear();
+        Debug.FlushRepeats(all: true);
+        Debug.CountRepeats = false;
         Debug.SetSinks([ConsoleLogSink.Instance, .. _extraSinks]);
         _logFile?.Dispose();
     }

@@ -63,6 +63,11 @@ internal static class PreferenceFile
         {
             return Fail(into, exception.Message, out problem);
         }
+        catch (InvalidOperationException exception)
+        {
+            // A name or text escaping half of a surrogate pair ("\ud800") parses, but cannot be read as a string.
+            return Fail(into, "a name or text is not valid UTF-16 (" + exception.Message + ")", out problem);
+        }
         problem = "";
         return true;
     }

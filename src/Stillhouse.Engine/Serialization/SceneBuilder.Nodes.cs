@@ -201,7 +201,8 @@ internal sealed partial class SceneBuilder
         if (_prefabs.TryGetValue(name, out var cached)) return cached;
         JsonDocument? document = null;
         var path = Path.Combine(_prefabDirectory, name + ".json");
-        if (name.Length == 0 || Path.IsPathRooted(name) || name.Split('/', '\\').Contains(".."))
+        // A control character (a NUL above all) makes no file name, and the path functions throw on one.
+        if (name.Length == 0 || name.Any(char.IsControl) || Path.IsPathRooted(name) || name.Split('/', '\\').Contains(".."))
         {
             Report(requester, requesterNode, null, "prefab", "'" + name + "' is not a prefab name (a path inside the prefabs folder, without .json)");
         }

@@ -14,9 +14,10 @@ internal static class SceneJson
     /// <summary>The parsed document, or null after adding a problem with the line and position of the fault.</summary>
     public static JsonDocument? Parse(string json, string file, ICollection<SceneProblem> problems, string consequence)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, DocumentOptions);
+            document = JsonDocument.Parse(json, DocumentOptions);
         }
         catch (JsonException exception)
         {
@@ -26,6 +27,58 @@ internal static class SceneJson
             problems.Add(new SceneProblem(file, null, null, null, "malformed JSON, " + consequence + ": " + message,
                 (int?)exception.LineNumber + 1, (int?)exception.BytePositionInLine + 1));
             return null;
+        }
+        // The parser lets "\ud800" (half of a surrogate pair) through, but reading that name or text later throws
+        // in the middle of a build; such a file is refused here, whole, with the other malformed ones.
+        if (HoldsBrokenText(document.RootElement))
+        {
+            document.Dispose();
+            problems.Add(new SceneProblem(file, null, null, null,
+                "malformed JSON, " + consequence + ": a name or text escapes half of a surrogate pair", null, null));
+            return null;
+        }
+        return document;
+    }
+
+    private static bool HoldsBrokenText(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (!Readable(property) || HoldsBrokenText(property.Value)) return true;
+                }
+                return false;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    if (HoldsBrokenText(item)) return true;
+                return false;
+            case JsonValueKind.String:
+                try
+                {
+                    _ = element.GetString();
+                    return false;
+                }
+                catch (InvalidOperationException)
+                {
+                    return true;
+                }
+            default:
+                return false;
+        }
+    }
+
+    private static bool Readable(JsonProperty property)
+    {
+        try
+        {
+            _ = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 }
