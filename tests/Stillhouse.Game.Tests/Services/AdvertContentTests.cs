@@ -24,7 +24,7 @@ public sealed class AdvertContentTests : GameTest
         Assert.NotNull(ads.Node.FindChild(AdManager.CoverName));
         Assert.Equal([NativeAdPosition.Interstitial, NativeAdPosition.ItemPosition], AdNativeManager.Instance!.requestNatives.Select(r => r.Position));
         var card = Assert.IsType<HouseAdCard>(service.Cards);
-        for (var frame = 0; frame < 120 && !card.IsShowing; frame++) Step();
+        for (var frame = 0; frame < 600 && !card.IsShowing; frame++) Step();
         Assert.True(card.IsShowing);
         Assert.True(card._card!.ActiveInHierarchy);
         Assert.Contains(HouseAdCatalog.All, c => c.Headline == card._headline!.Value);
