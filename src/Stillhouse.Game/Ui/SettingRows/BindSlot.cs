@@ -2,7 +2,6 @@ using Stillhouse.Engine;
 using Stillhouse.Engine.Input;
 using Stillhouse.Engine.Mathematics;
 using Stillhouse.Engine.Ui;
-using Stillhouse.Game.Core;
 using Stillhouse.Game.Language;
 using Stillhouse.Game.Settings;
 
@@ -13,7 +12,7 @@ namespace Stillhouse.Game.Ui.SettingRows;
 /// button, which becomes the bind at once (stored, and working in play from the next frame); Esc or the gamepad's
 /// back button gives up the wait and Backspace clears the slot. A bind another action shares is written in the conflict colour.
 /// </summary>
-public sealed class BindSlot : Component
+public sealed class BindSlot : SettingView
 {
     public const string WaitingText = "Press a key";
 
@@ -26,8 +25,6 @@ public sealed class BindSlot : Component
 
     private GameAction? _bound;
     private Action? _onClick;
-    private Action? _onLanguage;
-    private int _shownVersion = -1;
 
     public GameAction? Action => _bound;
 
@@ -43,16 +40,9 @@ public sealed class BindSlot : Component
         _button.OnClick.AddListener(_onClick);
     }
 
-    protected override void OnEnable()
-    {
-        _onLanguage ??= ShowInLanguage;
-        GameEvent.OnChangeLanguage += _onLanguage;
-        Show();
-    }
-
     protected override void OnDisable()
     {
-        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
+        base.OnDisable();
         KeyCapture.Cancel(this);
     }
 
@@ -70,18 +60,18 @@ public sealed class BindSlot : Component
             if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))
             {
                 KeyCapture.Cancel(this);
-                Show();
+                Refresh();
                 return;
             }
             if (KeyCapture.TryTake(this, out var bind))
             {
                 var conflict = InputBindings.Set(action, _slot, bind);
                 if (conflict is { } other) Debug.Log("The key " + KeyNames.Of(bind) + " of " + InputBindings.Label(action) + " is also bound to " + InputBindings.Label(other) + ".");
-                Show();
+                Refresh();
             }
             return;
         }
-        if (_shownVersion != PlayerSettings.Version) Show();
+        base.Update();
     }
 
     /// <summary>Starts waiting for a key; the click that lets go of a just-bound mouse button does not.</summary>
@@ -97,15 +87,14 @@ public sealed class BindSlot : Component
     }
 
     // A slot waiting for a key keeps asking for it, in the new words.
-    private void ShowInLanguage()
+    protected override void ShowInLanguage()
     {
         if (IsWaiting && _label is not null) _label.Value = LanguageLocalizationData.Localize(WaitingText);
-        else Show();
+        else Refresh();
     }
 
-    private void Show()
+    protected override void Show()
     {
-        _shownVersion = PlayerSettings.Version;
         if (_bound is not { } action || _label is null) return;
         _label.Value = KeyNames.Shown(InputBindings.Get(action, _slot));
         _label.Color = InputBindings.ConflictOf(action, _slot) is null ? _normalColour : _conflictColour;

@@ -1,7 +1,6 @@
 using System.Text;
 using Stillhouse.Engine;
 using Stillhouse.Engine.Ui;
-using Stillhouse.Game.Core;
 using Stillhouse.Game.Language;
 using Stillhouse.Game.Settings;
 
@@ -9,7 +8,7 @@ namespace Stillhouse.Game.Ui.SettingRows;
 
 /// <summary>The keys page around its bind slots: the line that names every shared bind, and the way back to the
 /// default keys.</summary>
-public sealed class BindingsPage : Component
+public sealed class BindingsPage : SettingView
 {
     public const string NoConflicts = "Every key does one thing.";
 
@@ -17,33 +16,14 @@ public sealed class BindingsPage : Component
     public Engine.Mathematics.Color _clearColour = new(0.659f, 0.616f, 0.541f);
     public Engine.Mathematics.Color _conflictColour = new(1f, 0.54f, 0.44f);
 
-    private int _shownVersion = -1;
-    private Action? _onLanguage;
     private readonly StringBuilder _line = new();
-
-    protected override void OnEnable()
-    {
-        _onLanguage ??= Show;
-        GameEvent.OnChangeLanguage += _onLanguage;
-        Show();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
-    }
-
-    protected override void Update()
-    {
-        if (_shownVersion != PlayerSettings.Version) Show();
-    }
 
     /// <summary>Bound to the reset button: every action back to its default keys.</summary>
     public void ResetToDefaults()
     {
         KeyCapture.Reset();
         InputBindings.ResetToDefaults();
-        Show();
+        Refresh();
     }
 
     /// <summary>The word before the shared binds.</summary>
@@ -90,9 +70,8 @@ public sealed class BindingsPage : Component
         return false;
     }
 
-    private void Show()
+    protected override void Show()
     {
-        _shownVersion = PlayerSettings.Version;
         if (_conflicts is null) return;
         _conflicts.Value = DescribeConflicts(_line);
         _conflicts.Color = _line.Length == 0 ? _clearColour : _conflictColour;

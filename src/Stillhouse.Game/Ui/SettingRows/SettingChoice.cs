@@ -1,6 +1,5 @@
 using Stillhouse.Engine;
 using Stillhouse.Engine.Ui;
-using Stillhouse.Game.Core;
 using Stillhouse.Game.Language;
 using Stillhouse.Game.Settings;
 
@@ -9,7 +8,7 @@ namespace Stillhouse.Game.Ui.SettingRows;
 /// <summary>A row of the settings popup that holds one of a few choices (an on/off switch is the choice of two): each
 /// press of its button takes the next choice of the setting named by <see cref="_setting"/>, stored and applied at
 /// once, and the button's text writes it.</summary>
-public sealed class SettingChoice : Component
+public sealed class SettingChoice : SettingView
 {
     public string _setting = "";
     public Button? _button;
@@ -17,8 +16,6 @@ public sealed class SettingChoice : Component
 
     private SettingDefinition? _definition;
     private Action? _onClick;
-    private Action? _onLanguage;
-    private int _shownVersion = -1;
 
     protected override void Awake()
     {
@@ -27,23 +24,6 @@ public sealed class SettingChoice : Component
         if (_definition is null || _button is null) return;
         _onClick = Next;
         _button.OnClick.AddListener(_onClick);
-    }
-
-    protected override void OnEnable()
-    {
-        _onLanguage ??= Show;
-        GameEvent.OnChangeLanguage += _onLanguage;
-        Show();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onLanguage is not null) GameEvent.OnChangeLanguage -= _onLanguage;
-    }
-
-    protected override void Update()
-    {
-        if (_shownVersion != PlayerSettings.Version) Show();
     }
 
     protected override void OnDestroy()
@@ -57,12 +37,11 @@ public sealed class SettingChoice : Component
         if (_definition is null) return;
         var next = PlayerSettings.ChoiceOf(_definition) + 1;
         PlayerSettings.Set(_definition, next > _definition.Max ? 0 : next);
-        Show();
+        Refresh();
     }
 
-    private void Show()
+    protected override void Show()
     {
-        _shownVersion = PlayerSettings.Version;
         if (_definition is null || _value is null) return;
         _value.Value = LanguageLocalizationData.Localize(_definition.Describe(PlayerSettings.Get(_definition)));
     }

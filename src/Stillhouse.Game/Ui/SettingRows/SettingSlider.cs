@@ -9,7 +9,7 @@ namespace Stillhouse.Game.Ui.SettingRows;
 /// <summary>A row of the settings popup that holds a number: its slider moves the setting named by
 /// <see cref="_setting"/> (applied at once, onto the setting's steps) and its text writes the value. The preferences
 /// file is written once the mouse lets go of the slider, not on every frame of a drag.</summary>
-public sealed class SettingSlider : Component
+public sealed class SettingSlider : SettingView
 {
     public string _setting = "";
     public Slider? _slider;
@@ -17,7 +17,6 @@ public sealed class SettingSlider : Component
 
     private SettingDefinition? _definition;
     private Action<float>? _onChange;
-    private int _shownVersion = -1;
     private bool _unsaved;
 
     protected override void Awake()
@@ -30,16 +29,18 @@ public sealed class SettingSlider : Component
         _slider.OnValueChanged.AddListener(_onChange);
     }
 
-    protected override void OnEnable() => Show();
+    // Its value is a number with a unit, the same in every language.
+    protected override bool ShowsWords => false;
 
     protected override void Update()
     {
         if (_unsaved && !Input.GetMouseButton(MouseButton.Left)) Save();
-        if (_shownVersion != PlayerSettings.Version) Show();
+        base.Update();
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (_unsaved) Save();
     }
 
@@ -59,12 +60,11 @@ public sealed class SettingSlider : Component
         if (_definition is null) return;
         PlayerSettings.Set(_definition, value, save: false);
         _unsaved = true;
-        Show();
+        Refresh();
     }
 
-    private void Show()
+    protected override void Show()
     {
-        _shownVersion = PlayerSettings.Version;
         if (_definition is null) return;
         var value = PlayerSettings.Get(_definition);
         _slider?.SetValueWithoutNotify(value);
