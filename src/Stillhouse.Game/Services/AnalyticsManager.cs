@@ -10,7 +10,7 @@ namespace Stillhouse.Game.Services;
 /// becomes ready sends nothing and the game is unaffected. Every answer of the service is brought to the main
 /// thread before it touches anything here.
 /// </summary>
-public sealed class AnalyticsManager : MonoSingletonGlobal<AnalyticsManager>, INativeAdSwitch
+public sealed class AnalyticsManager : MonoSingletonGlobal<AnalyticsManager>
 {
     public const string NativeAdItemKey = "native_ad_item";
     public const string BannerAdKey = "banner_ad";
@@ -20,8 +20,6 @@ public sealed class AnalyticsManager : MonoSingletonGlobal<AnalyticsManager>, IN
     public IAnalyticsService? app;
     public List<Action> Messages = [];
     public bool IsNativeAdItem;
-
-    bool INativeAdSwitch.IsNativeAdItem => IsNativeAdItem;
     public bool IsNativeAdFull;
     public bool IsBannerAd;
 

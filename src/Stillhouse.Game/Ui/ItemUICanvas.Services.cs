@@ -10,7 +10,7 @@ public sealed partial class ItemUICanvas
 {
     private void ShowNativeAdSlot()
     {
-        if (Node.Runtime.FindObjectOfType<Services.INativeAdSwitch>(includeInactive: true) is { } remote) Core.StaticVariable.SetActive(_NativeAd, remote.IsNativeAdItem);
+        if (_NativeAd is not null && Services.AnalyticsManager.InstanceIfAny is { } analytics) Core.StaticVariable.SetActive(_NativeAd, analytics.IsNativeAdItem);
     }
 
     private static void PointTargetAt(Node target) => World.DirectionSystem.InstanceIfAny?._PointerTargetObject?.TargetObject(target);
